@@ -1,0 +1,31 @@
+using System.Text.Json;
+
+namespace Wumbrel.ArtKit;
+
+/// <summary>
+/// Writes one look: a PNG strip of equal frames and, beside it, the JSON the game reads for its
+/// frame size, pivot, pace and named frames (for example "release" for a shot leaving a hand).
+/// </summary>
+public static class Sheet
+{
+    public static void Save(string spritesRoot, string key, IReadOnlyList<Canvas> frames,
+        float fps = 8, bool loop = true, float pivotX = 0.5f, float pivotY = 0.5f,
+        IReadOnlyDictionary<string, int>? marks = null)
+    {
+        var png = Path.Combine(spritesRoot, key + ".png");
+        Canvas.Strip(frames).Save(png);
+        var meta = new Dictionary<string, object>
+        {
+            ["frameWidth"] = frames[0].Width,
+            ["frameHeight"] = frames[0].Height,
+            ["frames"] = frames.Count,
+            ["fps"] = fps,
+            ["loop"] = loop,
+            ["pivotX"] = pivotX,
+            ["pivotY"] = pivotY,
+        };
+        if (marks is { Count: > 0 }) meta["marks"] = marks;
+        File.WriteAllText(Path.Combine(spritesRoot, key + ".json"),
+            JsonSerializer.Serialize(meta, new JsonSerializerOptions { WriteIndented = true }) + "\n");
+    }
+}
