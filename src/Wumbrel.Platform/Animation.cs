@@ -1,0 +1,257 @@
+using System.Reflection;
+
+namespace Wumbrel.Platform;
+
+/// <summary>Frames of one look with a pace; marks name frames ("release", "impact", "end").</summary>
+public sealed class AnimClip
+{
+    public AnimClip(IReadOnlyList<Sprite> frames, float fps = 8, bool loop = true, IReadOnlyDictionary<string, int>? marks = null)
+    {
+        if (frames.Count == 0) throw new ArgumentException("a clip needs at least one frame");
+        Frames = frames;
+        Fps = fps <= 0 ? 8 : fps;
+        Loop = loop;
+        Marks = marks ?? new Dictionary<string, int>();
+    }
+
+    public IReadOnlyList<Sprite> Frames { get; }
+    public float Fps { get; }
+    public bool Loop { get; }
+    public IReadOnlyDictionary<string, int> Marks { get; }
+    public float Length => Frames.Count / Fps;
+
+    /// <summary>The frame of a mark, or the fallback when the art names none.</summary>
+    public int Mark(string name, int fallback) => Marks.TryGetValue(name, out var f) ? Math.Clamp(f, 0, Frames.Count - 1) : fallback;
+
+    public static AnimClip Still(Sprite s) => new([s], 1, true);
+}
+
+/// <summary>
+/// Something an animation calls: a method by name on the object's behaviours (so copies of a
+/// template call their own), or a delegate that receives the animated object.
+/// </summary>
+public sealed class AnimCall
+{
+    public string? Method { get; }
+    public Action<SceneObject>? Action { get; }
+
+    public AnimCall(string method) => Method = method;
+    public AnimCall(Action<SceneObject> action) => Action = action;
+
+    public static implicit operator AnimCall(string method) => new(method);
+
+    internal void Invoke(SceneObject target)
+    {
+        if (Action != null) { Action(target); return; }
+        foreach (var b in target.Behaviours.ToArray())
+        {
+            var m = FindMethod(b.GetType(), Method!);
+            if (m == null) continue;
+            m.Invoke(b, m.GetParameters().Length == 1 ? [target] : null);
+        }
+    }
+
+    private static readonly Dictionary<(Type, string), MethodInfo?> Cache = [];
+
+    private static MethodInfo? FindMethod(Type t, string name)
+    {
+        lock (Cache)
+        {
+            if (Cache.TryGetValue((t, name), out var m)) return m;
+            m = t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
+                .FirstOrDefault(x => x.Name == name && (x.GetParameters().Length == 0 ||
+                    (x.GetParameters().Length == 1 && x.GetParameters()[0].ParameterType == typeof(SceneObject))));
+            return Cache[(t, name)] = m;
+        }
+    }
+
+    public override string ToString() => Method ?? "action";
+}
+
+/// <summary>One state of an animator: a clip, the parameter values that choose it, what follows its end.</summary>
+public sealed class AnimState
+{
+    public AnimState(string name, AnimClip clip)
+    {
+        Name = name;
+        Clip = clip;
+    }
+
+    public string Name { get; }
+    public AnimClip Clip { get; }
+    /// <summary>Parameter values that select this state, e.g. state = 2, level = 1.</summary>
+    public Dictionary<string, int> When { get; } = [];
+    /// <summary>The state that follows when a clip that does not loop has played out.</summary>
+    public string? Next { get; set; }
+    public List<(int Frame, AnimCall Call)> Events { get; } = [];
+    public List<AnimCall> OnEnter { get; } = [];
+    public float Speed { get; set; } = 1f;
+
+    public AnimState Select(string param, int value) { When[param] = value; return this; }
+    public AnimState Then(string next) { Next = next; return this; }
+    public AnimState At(int frame, AnimCall call) { Events.Add((frame, call)); return this; }
+    public AnimState AtMark(string mark, int fallback, AnimCall call) => At(Clip.Mark(mark, fallback), call);
+    public AnimState Enter(AnimCall call) { OnEnter.Add(call); return this; }
+}
+
+/// <summary>The shape of an animator, shared by every copy of a template.</summary>
+public sealed class AnimatorDef
+{
+    public List<AnimState> States { get; } = [];
+    public Dictionary<string, int> Defaults { get; } = new() { ["state"] = 0 };
+
+    public AnimState Add(string name, AnimClip clip)
+    {
+        var s = new AnimState(name, clip);
+        States.Add(s);
+        return s;
+    }
+
+    /// <summary>A state chosen by "state" = value, the usual case.</summary>
+    public AnimState AddState(int state, string name, AnimClip clip) => Add(name, clip).Select("state", state);
+
+    public AnimState? Get(string name) => States.FirstOrDefault(s => s.Name == name);
+}
+
+/// <summary>
+/// Plays the state that the integer parameters choose. A parameter change that selects a
+/// different state switches to it from its first frame; a clip that does not loop ends in its
+/// next state or holds its last frame. Events fire once each time their frame is reached;
+/// state-enter callbacks fire on every entry, the first state's included.
+/// </summary>
+public sealed class Animator
+{
+    private readonly SceneObject _owner;
+    private readonly Dictionary<string, int> _params;
+    private AnimState? _current;
+    private double _time;
+    private int _frame = -1;
+    private bool _pendingEnter = true;
+
+    internal Animator(SceneObject owner, AnimatorDef def)
+    {
+        _owner = owner;
+        Def = def;
+        _params = new Dictionary<string, int>(def.Defaults);
+        _current = Choose() ?? def.States.FirstOrDefault();
+        ShowFrame(0);
+    }
+
+    public AnimatorDef Def { get; }
+    /// <summary>Playback speed; 0 freezes the picture and its events.</summary>
+    public float Speed { get; set; } = 1f;
+    public AnimState? Current => _current;
+    public string? CurrentName => _current?.Name;
+    public int Frame => Math.Max(0, _frame);
+    public bool Finished { get; private set; }
+
+    public int GetInteger(string name) => _params.GetValueOrDefault(name);
+
+    public void SetInteger(string name, int value)
+    {
+        _params[name] = value;
+        var chosen = Choose();
+        if (chosen != null && chosen != _current) Enter(chosen);
+    }
+
+    /// <summary>Starts a state by name from its first frame, whatever the parameters say.</summary>
+    public void Play(string name)
+    {
+        var s = Def.Get(name) ?? throw new ArgumentException($"no animation state '{name}' on '{_owner.Name}'");
+        Enter(s);
+    }
+
+    private AnimState? Choose()
+    {
+        AnimState? best = null;
+        var bestScore = -1;
+        foreach (var s in Def.States)
+        {
+            if (s.When.Count == 0) continue;
+            var ok = true;
+            foreach (var (k, v) in s.When)
+                if (_params.GetValueOrDefault(k) != v) { ok = false; break; }
+            if (ok && s.When.Count > bestScore) { best = s; bestScore = s.When.Count; }
+        }
+        return best;
+    }
+
+    private void Enter(AnimState s)
+    {
+        _current = s;
+        _time = 0;
+        _frame = -1;
+        Finished = false;
+        _pendingEnter = true;
+        ShowFrame(0);
+    }
+
+    private void ShowFrame(int index)
+    {
+        if (_current == null) return;
+        _owner.Sprite = _current.Clip.Frames[Math.Clamp(index, 0, _current.Clip.Frames.Count - 1)];
+    }
+
+    /// <summary>The animation phase of a frame: enter callbacks, frame advance, events, clip ends.</summary>
+    internal void Tick(double dt)
+    {
+        if (_current == null) return;
+        var guard = 0;
+        while (_pendingEnter && guard++ < 8)
+        {
+            _pendingEnter = false;
+            var entered = _current;
+            foreach (var call in entered.OnEnter) _owner.Host.Guard(() => call.Invoke(_owner), null);
+            if (_owner.IsDestroyed || _current != entered) continue;
+            ReachFrame(0);
+        }
+        if (_owner.IsDestroyed || Finished) return;
+        var speed = Speed * _current.Speed;
+        if (speed <= 0) return;
+        _time += dt * speed;
+        var clip = _current.Clip;
+        var target = (int)Math.Floor(_time * clip.Fps + 1e-9);
+        while (_frame < target && !_owner.IsDestroyed && !_pendingEnter)
+        {
+            var next = _frame + 1;
+            if (next >= clip.Frames.Count)
+            {
+                if (clip.Loop)
+                {
+                    _time -= clip.Length;
+                    target -= clip.Frames.Count;
+                    _frame = -1;
+                    ReachFrame(0);
+                    continue;
+                }
+                Finished = true;
+                var follow = _current.Next != null ? Def.Get(_current.Next) : null;
+                if (follow != null) Enter(follow);
+                return;
+            }
+            ReachFrame(next);
+        }
+    }
+
+    private void ReachFrame(int index)
+    {
+        if (_frame == index || _current == null) return;
+        _frame = index;
+        ShowFrame(index);
+        var state = _current;
+        foreach (var (f, call) in state.Events)
+            if (f == index) _owner.Host.Guard(() => call.Invoke(_owner), null);
+    }
+
+    internal Animator CloneFor(SceneObject owner)
+    {
+        var a = new Animator(owner, Def) { Speed = Speed };
+        foreach (var (k, v) in _params) a._params[k] = v;
+        a._current = _current;
+        a._time = _time;
+        a._frame = -1;
+        a._pendingEnter = true;
+        a.ShowFrame(0);
+        return a;
+    }
+}

@@ -1,0 +1,187 @@
+namespace Wumbrel.Platform;
+
+public sealed class GameHostOptions
+{
+    public int Seed { get; init; } = Environment.TickCount;
+    public PrefStore? Prefs { get; init; }
+    /// <summary>The assets folder; found beside the program when not given.</summary>
+    public string? AssetsRoot { get; init; }
+    public LogSink? Log { get; init; }
+    /// <summary>Tests want a fault in game code to fail loudly; a player's game logs it and goes on.</summary>
+    public bool RethrowErrors { get; init; }
+}
+
+/// <summary>
+/// One running game: its clock, scenes, random source, store, sound, input and the settings
+/// that live for the whole run. Nothing here is static, so tests run many games at once.
+///
+/// A frame, in order: trigger contacts, pointer events, Start of new behaviours, Update,
+/// routines, animation (frame events and state-enter callbacks), removal of destroyed
+/// objects, then a requested scene change. Drawing is the host's and comes after.
+/// Every frame is 1/60 s of game time, headless or in a window.
+/// </summary>
+public sealed class GameHost
+{
+    public const double FrameSeconds = 1.0 / 60.0;
+
+    private readonly Dictionary<string, Action<Scene>> _sceneBuilders = [];
+    private readonly Dictionary<Type, object> _services = [];
+    private readonly ContactSystem _contacts = new();
+    private readonly PointerSystem _pointer = new();
+    private string? _pendingScene;
+
+    public GameHost(GameHostOptions? options = null)
+    {
+        options ??= new GameHostOptions();
+        Random = new GameRandom(options.Seed);
+        Prefs = options.Prefs ?? PrefStore.InMemory();
+        Log = options.Log ?? new LogSink();
+        RethrowErrors = options.RethrowErrors;
+        AssetsRoot = options.AssetsRoot ?? FindAssets();
+        Sprites = new SpriteLibrary(Path.Combine(AssetsRoot, "sprites"));
+        Audio = new AudioSystem(this, Path.Combine(AssetsRoot, "sounds"));
+        Routines = new RoutineRunner(this);
+        VideoFactory = h => new TimedVideoPlayer(h, 4);
+    }
+
+    public long Frame { get; private set; }
+    /// <summary>Game time of the current frame: frame / 60, exact.</summary>
+    public double Time => Frame * FrameSeconds;
+    public float DeltaTime => (float)FrameSeconds;
+
+    public GameRandom Random { get; }
+    public PrefStore Prefs { get; }
+    public LogSink Log { get; }
+    public InputState Input { get; } = new();
+    public SpriteLibrary Sprites { get; }
+    public AudioSystem Audio { get; }
+    public RoutineRunner Routines { get; }
+    public IHostPage HostPage { get; set; } = new NoHostPage();
+    public Func<GameHost, IVideoPlayer> VideoFactory { get; set; }
+    public string AssetsRoot { get; }
+    public bool RethrowErrors { get; set; }
+    public List<string> Errors { get; } = [];
+    /// <summary>Set when the game asks to end (a quit button); the window host closes.</summary>
+    public bool QuitRequested { get; set; }
+
+    public Scene? Scene { get; private set; }
+    public string SceneName => Scene?.Name ?? "";
+    /// <summary>The object under the pointer in the last frame, for the hand cursor.</summary>
+    public SceneObject? PointerOver => _pointer.Over;
+
+    /// <summary>Called after a scene is built, before its first frame (the script runner listens).</summary>
+    public event Action<Scene>? SceneLoaded;
+
+    public void RegisterScene(string name, Action<Scene> builder) => _sceneBuilders[name] = builder;
+
+    public IReadOnlyCollection<string> SceneNames => _sceneBuilders.Keys;
+
+    /// <summary>
+    /// Asks for a scene; it replaces the current one at the end of this frame (at once when no
+    /// frame is running), so the caller's own frame finishes in a consistent world.
+    /// </summary>
+    public void LoadScene(string name)
+    {
+        if (!_sceneBuilders.ContainsKey(name)) throw new ArgumentException($"no scene named '{name}'");
+        _pendingScene = name;
+        if (!_inFrame) SwitchScene();
+    }
+
+    private bool _inFrame;
+
+    /// <summary>A process-wide settings object of the game's, one per game, made on first use.</summary>
+    public T Service<T>() where T : class, new()
+    {
+        if (!_services.TryGetValue(typeof(T), out var s)) _services[typeof(T)] = s = new T();
+        return (T)s;
+    }
+
+    public IEnumerable<object> Services => _services.Values;
+
+    public IVideoPlayer CreateVideoPlayer() => VideoFactory(this);
+
+    /// <summary>Runs one frame of 1/60 s.</summary>
+    public void Step()
+    {
+        Input.BeginFrame();
+        _inFrame = true;
+        try
+        {
+            var scene = Scene;
+            if (scene != null)
+            {
+                _contacts.Run(scene);
+                _pointer.Run(scene, Input);
+                scene.RunStarts();
+                scene.RunUpdates();
+                Routines.Run(Time);
+                scene.RunAnimators(FrameSeconds);
+                scene.FlushRemovals();
+            }
+        }
+        finally
+        {
+            _inFrame = false;
+        }
+        if (_pendingScene != null) SwitchScene();
+        // Anything set and not yet written by the game (a delete-all, say) is kept too.
+        if (Prefs.IsDirty) Prefs.Save();
+        Frame++;
+    }
+
+    public void Steps(int n)
+    {
+        for (var i = 0; i < n; i++) Step();
+    }
+
+    private void SwitchScene()
+    {
+        var name = _pendingScene!;
+        _pendingScene = null;
+        if (Scene != null)
+        {
+            Routines.StopAllInScene(Scene);
+            Scene.Teardown();
+        }
+        _contacts.Reset();
+        _pointer.Reset();
+        var scene = new Scene(this, name);
+        Scene = scene;
+        _sceneBuilders[name](scene);
+        SceneLoaded?.Invoke(scene);
+    }
+
+    internal void Guard(Action action, Behaviour? who)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception e)
+        {
+            ReportError(e, who);
+        }
+    }
+
+    internal void ReportError(Exception e, Behaviour? who)
+    {
+        var inner = e is System.Reflection.TargetInvocationException { InnerException: { } ie } ? ie : e;
+        var where = who == null ? "" : $" in {who.GetType().Name} on '{who.Owner.Name}'";
+        Errors.Add($"{inner.GetType().Name}{where}: {inner.Message}");
+        Log.Write($"ERROR{where}: {inner}");
+        if (RethrowErrors) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(inner).Throw();
+    }
+
+    /// <summary>The assets folder copied beside the program, or the repository's while developing.</summary>
+    public static string FindAssets()
+    {
+        var here = Path.Combine(AppContext.BaseDirectory, "assets");
+        if (Directory.Exists(here)) return here;
+        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
+        {
+            var a = Path.Combine(d.FullName, "assets");
+            if (Directory.Exists(a) && File.Exists(Path.Combine(d.FullName, "Wumbrel.sln"))) return a;
+        }
+        return here;
+    }
+}

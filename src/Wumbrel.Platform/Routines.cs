@@ -1,0 +1,129 @@
+using System.Collections;
+
+namespace Wumbrel.Platform;
+
+/// <summary>What a routine can yield: seconds of game time, or another routine to finish. Null waits one frame.</summary>
+public static class Wait
+{
+    public static WaitSeconds Seconds(double s) => new(s);
+    public static WaitUntil Until(Func<bool> condition) => new(condition);
+}
+
+public sealed record WaitSeconds(double Seconds);
+
+public sealed record WaitUntil(Func<bool> Condition);
+
+/// <summary>A handle on a running routine; the controller keeps these to stop them.</summary>
+public sealed class Routine
+{
+    internal Routine(Behaviour owner, IEnumerator body)
+    {
+        Owner = owner;
+        Body = body;
+    }
+
+    public Behaviour Owner { get; }
+    internal IEnumerator Body { get; }
+    internal double WakeAt = double.NegativeInfinity;
+    internal Routine? WaitingFor;
+    internal Func<bool>? WaitingUntil;
+    public bool IsDone { get; private set; }
+
+    public void Stop() => IsDone = true;
+
+    internal void Finish() => IsDone = true;
+}
+
+/// <summary>
+/// Runs every routine of a game once per frame, after the updates. A routine that waits t
+/// seconds in the frame at time T resumes in the first frame whose time is at least T + t;
+/// one started while the routine phase runs gets its first turn in that same phase.
+/// </summary>
+public sealed class RoutineRunner
+{
+    private const double Tolerance = 1e-9;
+    private readonly List<Routine> _routines = [];
+    private readonly GameHost _host;
+
+    internal RoutineRunner(GameHost host) => _host = host;
+
+    public int Count => _routines.Count(r => !r.IsDone);
+
+    internal Routine Start(Behaviour owner, IEnumerator body)
+    {
+        var r = new Routine(owner, body);
+        if (owner.Owner.IsDestroyed) r.Finish();
+        else _routines.Add(r);
+        return r;
+    }
+
+    internal void StopAllOf(Behaviour owner)
+    {
+        foreach (var r in _routines)
+            if (r.Owner == owner) r.Finish();
+    }
+
+    internal void StopAllInScene(Scene scene)
+    {
+        foreach (var r in _routines)
+            if (r.Owner.Scene == scene) r.Finish();
+    }
+
+    internal void Run(double now)
+    {
+        // Index loop: routines started during this phase are appended and run in it too.
+        for (var i = 0; i < _routines.Count; i++)
+        {
+            var r = _routines[i];
+            if (r.IsDone || !Ready(r, now)) continue;
+            Advance(r, now);
+        }
+        _routines.RemoveAll(r => r.IsDone);
+    }
+
+    private static bool Ready(Routine r, double now)
+    {
+        if (r.WaitingFor != null) return r.WaitingFor.IsDone;
+        if (r.WaitingUntil != null) return r.WaitingUntil();
+        return now >= r.WakeAt - Tolerance;
+    }
+
+    private void Advance(Routine r, double now)
+    {
+        r.WaitingFor = null;
+        r.WaitingUntil = null;
+        bool more;
+        try
+        {
+            more = r.Body.MoveNext();
+        }
+        catch (Exception e)
+        {
+            r.Finish();
+            _host.ReportError(e, r.Owner);
+            return;
+        }
+        if (!more || r.IsDone) { r.Finish(); return; }
+        switch (r.Body.Current)
+        {
+            case null:
+                r.WakeAt = now + Tolerance * 10; // the next frame
+                break;
+            case WaitSeconds w:
+                r.WakeAt = now + w.Seconds;
+                break;
+            case WaitUntil u:
+                r.WaitingUntil = u.Condition;
+                break;
+            case Routine other:
+                r.WaitingFor = other;
+                break;
+            case IEnumerator nested:
+                r.WaitingFor = Start(r.Owner, nested);
+                break;
+            default:
+                r.WakeAt = now + Tolerance * 10;
+                break;
+        }
+    }
+}

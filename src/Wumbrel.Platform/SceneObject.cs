@@ -1,0 +1,296 @@
+using System.Numerics;
+
+namespace Wumbrel.Platform;
+
+/// <summary>
+/// A named thing in a scene: a transform, an optional look (sprite, tint, text), optional
+/// animator, trigger and click areas, and behaviours. Built by scene code or copied from a
+/// template; positions are world units with y up.
+/// </summary>
+public sealed class SceneObject
+{
+    private readonly List<SceneObject> _children = [];
+    private readonly List<Behaviour> _behaviours = [];
+    private bool _activeSelf = true;
+
+    internal SceneObject(Scene scene, string name, bool isTemplate)
+    {
+        Scene = scene;
+        Name = name;
+        IsTemplate = isTemplate;
+        Seq = scene.NextSeq();
+    }
+
+    public string Name { get; set; }
+    public Scene Scene { get; }
+    public GameHost Host => Scene.Host;
+
+    /// <summary>Templates live outside the scene: never updated, drawn or found, only copied.</summary>
+    public bool IsTemplate { get; }
+    public bool IsDestroyed { get; private set; }
+
+    /// <summary>Creation order; breaks ties in drawing so later objects are drawn on top.</summary>
+    internal long Seq { get; private set; }
+
+    public SceneObject? Parent { get; private set; }
+    public IReadOnlyList<SceneObject> Children => _children;
+    public IReadOnlyList<Behaviour> Behaviours => _behaviours;
+
+    // Looks
+    public Sprite? Sprite { get; set; }
+    public Color Tint { get; set; } = Color.White;
+    public int Layer { get; set; }
+    public int Order { get; set; }
+    public TextLabel? Text { get; set; }
+    /// <summary>Hidden looks keep the object alive and clickable areas in place but draw nothing.</summary>
+    public bool Visible { get; set; } = true;
+
+    public Animator? Animator { get; private set; }
+    public TriggerArea? Trigger { get; set; }
+    public ClickArea? Click { get; set; }
+
+    // Transform
+    public Vector3 LocalPosition { get; set; }
+    public Vector3 LocalScale { get; set; } = Vector3.One;
+    /// <summary>Euler angles in degrees; the 2D picture turns by z.</summary>
+    public Vector3 LocalEuler { get; set; }
+
+    public bool ActiveSelf => _activeSelf;
+
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            for (var o = this; o != null; o = o.Parent)
+                if (!o._activeSelf || o.IsDestroyed) return false;
+            return !IsTemplate;
+        }
+    }
+
+    public void SetActive(bool active) => _activeSelf = active;
+
+    public Vector3 Position
+    {
+        get => Parent == null ? LocalPosition : Parent.TransformPoint(LocalPosition);
+        set => LocalPosition = Parent == null ? value : Parent.InverseTransformPoint(value);
+    }
+
+    /// <summary>The world rotation about z in degrees.</summary>
+    public float WorldRotation
+    {
+        get
+        {
+            var r = LocalEuler.Z;
+            for (var p = Parent; p != null; p = p.Parent) r += p.LocalEuler.Z;
+            return r;
+        }
+    }
+
+    public Vector3 EulerAngles
+    {
+        get => LocalEuler with { Z = WorldRotation };
+        set => LocalEuler = value with { Z = value.Z - (Parent?.WorldRotation ?? 0f) };
+    }
+
+    /// <summary>Scale in the world, a product of the chain (rotations do not skew it here).</summary>
+    public Vector3 WorldScale
+    {
+        get
+        {
+            var s = LocalScale;
+            for (var p = Parent; p != null; p = p.Parent) s *= p.LocalScale;
+            return s;
+        }
+    }
+
+    /// <summary>Maps a point of this object's local space into the world.</summary>
+    public Vector3 TransformPoint(Vector3 local)
+    {
+        var s = new Vector2(local.X * LocalScale.X, local.Y * LocalScale.Y);
+        var r = Rotate(s, LocalEuler.Z);
+        var p = new Vector3(LocalPosition.X + r.X, LocalPosition.Y + r.Y, LocalPosition.Z + local.Z);
+        return Parent == null ? p : Parent.TransformPoint(p);
+    }
+
+    public Vector3 InverseTransformPoint(Vector3 world)
+    {
+        var p = Parent == null ? world : Parent.InverseTransformPoint(world);
+        var d = Rotate(new Vector2(p.X - LocalPosition.X, p.Y - LocalPosition.Y), -LocalEuler.Z);
+        var sx = LocalScale.X == 0 ? 0 : d.X / LocalScale.X;
+        var sy = LocalScale.Y == 0 ? 0 : d.Y / LocalScale.Y;
+        return new Vector3(sx, sy, p.Z - LocalPosition.Z);
+    }
+
+    internal static Vector2 Rotate(Vector2 v, float degrees)
+    {
+        if (degrees == 0) return v;
+        var a = degrees * MathF.PI / 180f;
+        var (sin, cos) = MathF.SinCos(a);
+        return new Vector2(v.X * cos - v.Y * sin, v.X * sin + v.Y * cos);
+    }
+
+    /// <summary>Moves the object under another parent; by default it stays where it is in the world.</summary>
+    public void SetParent(SceneObject? parent, bool keepWorldPosition = true)
+    {
+        if (parent == Parent) return;
+        for (var p = parent; p != null; p = p.Parent)
+            if (p == this) throw new InvalidOperationException($"'{Name}' cannot be its own ancestor");
+        var world = Position;
+        var worldRot = WorldRotation;
+        Parent?._children.Remove(this);
+        Parent = parent;
+        parent?._children.Add(this);
+        if (keepWorldPosition)
+        {
+            Position = world;
+            LocalEuler = LocalEuler with { Z = worldRot - (parent?.WorldRotation ?? 0f) };
+        }
+    }
+
+    public SceneObject AddChild(string name)
+    {
+        var child = IsTemplate ? Scene.CreateTemplate(name) : Scene.Create(name);
+        child.SetParent(this, keepWorldPosition: false);
+        return child;
+    }
+
+    /// <summary>A direct child by name, or a path of names ("panel/btnok"); inactive ones too.</summary>
+    public SceneObject? FindChild(string path)
+    {
+        var o = this;
+        foreach (var part in path.Split('/'))
+        {
+            o = o._children.FirstOrDefault(c => c.Name == part && !c.IsDestroyed);
+            if (o == null) return null;
+        }
+        return o;
+    }
+
+    /// <summary>Any descendant by name, depth first; inactive ones too.</summary>
+    public SceneObject? FindDescendant(string name)
+    {
+        foreach (var c in _children)
+        {
+            if (c.IsDestroyed) continue;
+            if (c.Name == name) return c;
+            var d = c.FindDescendant(name);
+            if (d != null) return d;
+        }
+        return null;
+    }
+
+    public IEnumerable<SceneObject> SelfAndDescendants()
+    {
+        yield return this;
+        foreach (var c in _children)
+            foreach (var d in c.SelfAndDescendants())
+                yield return d;
+    }
+
+    public T AddBehaviour<T>() where T : Behaviour, new() => AddBehaviour(new T());
+
+    public T AddBehaviour<T>(T behaviour) where T : Behaviour
+    {
+        behaviour.Attach(this);
+        _behaviours.Add(behaviour);
+        if (!IsTemplate) Scene.OnBehaviourAdded(behaviour);
+        return behaviour;
+    }
+
+    public T? GetBehaviour<T>() where T : class => _behaviours.OfType<T>().FirstOrDefault();
+
+    public T? GetBehaviourInChildren<T>() where T : class =>
+        SelfAndDescendants().Select(o => o.GetBehaviour<T>()).FirstOrDefault(b => b != null);
+
+    public Animator AddAnimator(AnimatorDef def)
+    {
+        Animator = new Animator(this, def);
+        return Animator;
+    }
+
+    /// <summary>Sets an integer animation parameter ("state", "level") if the object animates.</summary>
+    public void SetInt(string name, int value) => Animator?.SetInteger(name, value);
+
+    public int GetInt(string name) => Animator?.GetInteger(name) ?? 0;
+
+    /// <summary>Destroys the object and its children at the end of the frame; their routines stop now.</summary>
+    public void Destroy()
+    {
+        if (IsDestroyed) return;
+        foreach (var o in SelfAndDescendants().ToList())
+        {
+            if (o.IsDestroyed) continue;
+            o.IsDestroyed = true;
+            foreach (var b in o._behaviours)
+            {
+                Scene.Host.Routines.StopAllOf(b);
+                if (!o.IsTemplate) Scene.Host.Guard(b.OnDestroy, b);
+            }
+        }
+        Scene.QueueRemoval(this);
+    }
+
+    internal void DetachFromParent()
+    {
+        Parent?._children.Remove(this);
+        Parent = null;
+    }
+
+    /// <summary>Deep copy for templates: children, looks, areas, animator and behaviours.</summary>
+    internal SceneObject CloneInto(Scene scene, Dictionary<object, object> map)
+    {
+        var c = new SceneObject(scene, Name, isTemplate: false)
+        {
+            Sprite = Sprite,
+            Tint = Tint,
+            Layer = Layer,
+            Order = Order,
+            Text = Text?.Clone(),
+            Visible = Visible,
+            Trigger = Trigger?.Clone(),
+            Click = Click?.Clone(),
+            LocalPosition = LocalPosition,
+            LocalScale = LocalScale,
+            LocalEuler = LocalEuler,
+            _activeSelf = _activeSelf,
+        };
+        map[this] = c;
+        if (Animator != null) { c.Animator = Animator.CloneFor(c); map[Animator] = c.Animator; }
+        scene.Register(c);
+        foreach (var b in _behaviours)
+        {
+            var nb = b.ShallowCopy();
+            map[b] = nb;
+            c._behaviours.Add(nb);
+            nb.Attach(c);
+        }
+        foreach (var child in _children)
+        {
+            if (child.IsDestroyed) continue;
+            var cc = child.CloneInto(scene, map);
+            cc.Parent = c;
+            c._children.Add(cc);
+        }
+        return c;
+    }
+
+    public override string ToString() => Name;
+}
+
+public enum TextAlign { Left, Center, Right }
+
+/// <summary>A text drawn at the object's position, in the shipped font. Size is in screen pixels.</summary>
+public sealed class TextLabel
+{
+    public string Text { get; set; } = "";
+    public float Size { get; set; } = 20;
+    public Color Color { get; set; } = Color.White;
+    public TextAlign Align { get; set; } = TextAlign.Center;
+    /// <summary>Wraps at this many screen pixels when above zero.</summary>
+    public float WrapWidth { get; set; }
+    /// <summary>A dark edge around the letters so they read on any picture.</summary>
+    public Color? OutlineColor { get; set; }
+    public bool Bold { get; set; }
+
+    public TextLabel Clone() => (TextLabel)MemberwiseClone();
+}
