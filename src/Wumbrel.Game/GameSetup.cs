@@ -1,4 +1,5 @@
 using Wumbrel.Platform;
+using Wumbrel.Platform.Scripting;
 
 namespace Wumbrel.Game;
 
@@ -12,5 +13,22 @@ public static class GameSetup
     public static void Register(GameHost host)
     {
         _ = host;
+    }
+
+    /// <summary>
+    /// Opens the first scene, or the one asked for. The caller has checked that a named scene
+    /// exists; with no scenes registered at all there is nothing to open.
+    /// </summary>
+    public static void Start(GameHost host, string? scene)
+    {
+        var name = scene ?? FirstScene(host);
+        if (name.Length > 0) host.LoadScene(name);
+    }
+
+    /// <summary>What the game lets the script runner see beyond the engine layer.</summary>
+    public static ScriptHooks Hooks(GameHost host)
+    {
+        _ = host;
+        return new ScriptHooks();
     }
 }
