@@ -101,7 +101,8 @@ public sealed class Tracker
             var p = name == "lead" && leadEcho > 0 ? part.EchoLooped(3 * StepSeconds, 0.3, leadEcho) : part;
             mix.MixWrapped(p, 0);
         }
-        return mix;
+        // Rounds off the fizz of stacked square waves, as a console's output stage would.
+        return mix.Lowpass(7000);
     }
 }
 
