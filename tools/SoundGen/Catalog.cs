@@ -27,10 +27,10 @@ public static class Catalog
     [
         new("soundclick", Kind.Effect, "a short bright blip", "every click on a button, tile or item frame, in the play scene, the main menu and the ending", HomeSounds.Click, -6),
         new("soundbuilding", Kind.Effect, "three hammer blows on a nail and a two-note \"done\"", "a den built or upgraded, furniture and monster beds built", HomeSounds.Building),
-        new("soundplant", Kind.Effect, "a scoop of soil, a pat and a sprout popping up", "a seed planted in the garden; a click on an occupied cell while placing a monster", HomeSounds.Plant),
+        new("soundplant", Kind.Effect, "a scoop of soil, a pat and a sprout popping up", "a seed planted in the garden", HomeSounds.Plant),
         new("soundcutgrass", Kind.Effect, "two scythe swishes with a snip", "a weed cut", HomeSounds.CutGrass),
-        new("soundgather", Kind.Effect, "a rustle and a bright pop-ping", "fruit and food gathered; the tutorial's gift of food", HomeSounds.Gather),
-        new("soundcollectmonster", Kind.Effect, "a swirl sucking in, a catch clicking shut, a happy arpeggio", "a wild monster caught; a monster placed on the forest grid", HomeSounds.CollectMonster),
+        new("soundgather", Kind.Effect, "a rustle and a bright pop-ping", "fruit harvested, food mixed at the food mixer, the tutorial's gift of food", HomeSounds.Gather),
+        new("soundcollectmonster", Kind.Effect, "a swirl sucking in, a catch clicking shut, a happy arpeggio", "a wild monster caught; a monster placed on the forest grid (or the placement ended on an occupied cell)", HomeSounds.CollectMonster),
         new("soundcollectgem", Kind.Effect, "glassy chimes climbing a chord, with a glittering echo", "a gem collected; the new morning", HomeSounds.CollectGem),
         new("soundevolve", Kind.Effect, "a chord arpeggio rising two and a half octaves to a shimmering chord", "a monster evolved in the hut", HomeSounds.Evolve),
         new("soundrest", Kind.Effect, "a soft poof and a sleepy falling lullaby", "a placed monster sent back to rest", HomeSounds.Rest),

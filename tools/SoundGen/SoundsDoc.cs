@@ -25,8 +25,9 @@ public static class SoundsDoc
         md.AppendLine("they are `menubgm` and `logojingle`.");
         md.AppendLine();
         md.AppendLine($"Mix: every file peaks at or below {Catalog.CeilingDb} dBFS. Effects peak between -6 and -3 dBFS (44100 Hz);");
-        md.AppendLine($"the music sits at about {Catalog.MusicRmsDb} dBFS RMS (22050 Hz) and the game plays it at half volume, so");
-        md.AppendLine("no effect drowns it and it never buries an effect. Effects fade in and out over a few");
+        md.AppendLine($"the music sits at {Catalog.MusicRmsDb} to {Catalog.MusicRmsDb - 1} dBFS RMS (22050 Hz), its few peaks rounded off by a soft");
+        md.AppendLine("limiter, and the play scene plays it at half volume, so an effect always stands out over it");
+        md.AppendLine("without drowning it. Effects fade in and out over a few");
         md.AppendLine("milliseconds; the music tracks are whole bars long and notes or echoes that ring past the end");
         md.AppendLine("are wrapped round to the start, so they loop without a seam.");
         md.AppendLine();

@@ -130,7 +130,7 @@ public static class BattleSounds
     {
         var clip = new Clip(Rate, 0)
             .Add(new Tone { Wave = Wave.Sine, Hz = 2100, ToHz = 420, GlideCurve = 1.8, Seconds = 0.62, Attack = 0.05, Decay = 1, Release = 0.03, Vibrato = 0.3, VibratoHz = 8 }, 0, 0.5)
-            .Add(new Tone { Duty = 0.125, Hz = 1050, ToHz = 210, GlideCurve = 1.8, Seconds = 0.62, Attack = 0.05, Decay = 1, Release = 0.03 }, 0, 0.12);
+            .Add(new Tone { Wave = Wave.Triangle, Hz = 1050, ToHz = 210, GlideCurve = 1.8, Seconds = 0.62, Attack = 0.05, Decay = 1, Release = 0.03 }, 0, 0.25);
         return clip.Mix(Plop(301), 0.62);
     }
 
