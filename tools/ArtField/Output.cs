@@ -99,6 +99,10 @@ public sealed class Output
                 _looks.Where(l => l.Section == section).ToList(), 500);
     }
 
+    /// <summary>A close look at the keys containing a word, for reviewing details.</summary>
+    public void WriteZoom(string path, string word, int scale) =>
+        WriteSheet(path, scale, _looks.Where(l => l.Key.Contains(word)).ToList(), 1500 / scale);
+
     private static void WriteSheet(string path, int scale, List<Look> looks, int width)
     {
         const int pad = 6;

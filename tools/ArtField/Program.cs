@@ -13,5 +13,6 @@ Effects.Build(outp);
 
 var sheet = args.Length > 0 ? args[0] : Path.Combine(Path.GetTempPath(), "art-field-sheet.png");
 outp.WriteContactSheet(sheet, 3);
+if (args.Length > 1) outp.WriteZoom(Path.ChangeExtension(sheet, null) + "-zoom.png", args[1], 6);
 outp.WriteLooks(Path.Combine(root, "tools", "ArtField", "LOOKS.md"));
 Console.WriteLine($"{outp.Count} looks written; contact sheet {sheet}");
