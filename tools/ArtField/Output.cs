@@ -44,6 +44,12 @@ public sealed class Output
         _looks.Add(new Look(key.Split('/')[0], key, frames, fps, loop, pivotX, pivotY, marks, what));
     }
 
+    private readonly List<Look> _previews = [];
+
+    /// <summary>Shown on the review sheet only: looks put together as the game will (plant and fruit).</summary>
+    public void Preview(string key, IReadOnlyList<Canvas> frames, float pivotY = 0.1f) =>
+        _previews.Add(new Look(key.Split('/')[0], key, frames, 0, true, 0.5f, pivotY, null, ""));
+
     /// <summary>A paragraph for the list of looks, printed before the section's table.</summary>
     public void Note(string section, string text) => _notes.Add((section, text));
 
@@ -92,16 +98,17 @@ public sealed class Output
     /// <summary>Every look with all its frames, labelled, on a ground colour, scaled up.</summary>
     public void WriteContactSheet(string path, int scale)
     {
-        WriteSheet(path, scale, _looks, 900);
+        var all = _looks.Concat(_previews).OrderBy(l => l.Section == "hero" ? 0 : l.Section == "enemies" ? 1 : l.Section == "plants" ? 2 : 3).ToList();
+        WriteSheet(path, scale, all, 900);
         // One sheet per section as well, small enough to look at closely.
         foreach (var section in _looks.Select(l => l.Section).Distinct())
             WriteSheet(Path.ChangeExtension(path, null) + "-" + section + ".png", scale,
-                _looks.Where(l => l.Section == section).ToList(), 500);
+                all.Where(l => l.Section == section).ToList(), 500);
     }
 
     /// <summary>A close look at the keys containing a word, for reviewing details.</summary>
     public void WriteZoom(string path, string word, int scale) =>
-        WriteSheet(path, scale, _looks.Where(l => l.Key.Contains(word)).ToList(), 1500 / scale);
+        WriteSheet(path, scale, _looks.Concat(_previews).Where(l => l.Key.Contains(word)).ToList(), 1500 / scale);
 
     private static void WriteSheet(string path, int scale, List<Look> looks, int width)
     {
