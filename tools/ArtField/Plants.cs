@@ -55,12 +55,17 @@ public static class Plants
             var o = Finish(c);
             var m = new Canvas(W, H); Mound(m, 7); m.Draw(o, 0, 0); return Draw.Outlined(m);
         }
-        var n = stage == 1 ? 4 : 6;
-        var len = stage == 1 ? 9f : 13f;
+        // A fan of long leaves on red stalks, the outer ones lower.
+        var n = stage == 1 ? 3 : 5;
+        var spread = stage == 1 ? 0.75f : 0.62f;
         for (var k = 0; k < n; k++)
         {
-            var a = -MathF.PI / 2 + (k - (n - 1) / 2f) * (stage == 1 ? 0.45f : 0.33f);
-            LeafShape(c, 16, 32, a, len - MathF.Abs(k - (n - 1) / 2f) * 1.5f, stage == 1 ? 5 : 6.5f, vein: Crimson);
+            var off = k - (n - 1) / 2f;
+            var a = -MathF.PI / 2 + off * spread;
+            var stalk = stage == 1 ? 3f : 5f - MathF.Abs(off);
+            float sx = 16 + MathF.Cos(a) * stalk, sy = 32 + MathF.Sin(a) * stalk;
+            c.Line(16, 32, (int)sx, (int)sy, Crimson);
+            LeafShape(c, sx, sy, a, (stage == 1 ? 7f : 10f) - MathF.Abs(off) * 1.2f, stage == 1 ? 4.5f : 5.5f, vein: Crimson);
         }
         // Red stems at the crown.
         c.Rect(15, 30, 2, 3, Crimson);
@@ -73,11 +78,11 @@ public static class Plants
     private static Canvas BitFruit(int bob)
     {
         var c = new Canvas(W, H);
-        var y = 30 + bob;
-        Draw.Ball(c, 16, y, 6, 5.5f, Red, Crimson, Plum);
-        c[16, y + 5] = Plum; c[16, y + 6] = Plum; c[17, y + 7] = Plum; // root tail
-        c[13, y - 3] = Pink; c[12, y - 2] = Pink;
-        c.Rect(15, y - 6, 2, 2, Crimson);
+        var y = 31 + bob;
+        Draw.Ball(c, 16, y, 5, 4.6f, Red, Crimson, Plum);
+        c[16, y + 4] = Plum; c[16, y + 5] = Plum; c[17, y + 6] = Plum; // root tail
+        c[14, y - 3] = Pink; c[13, y - 2] = Pink;
+        c.Rect(15, y - 5, 2, 1, Crimson);
         return Draw.Outlined(c);
     }
 
@@ -376,7 +381,7 @@ public static class Plants
                 if (s == 0) o.Save($"plants/{key}_0_boing", Boing(c), $"`{template}` `mcplant` squash and stretch when just planted", fps: 16, loop: false, pivotY: Pivot);
             }
 
-        SaveFruit(o, "plants/bit_fruit", Fruit(BitFruit), 6, "`mcplantbit` `mc1` \"state\" 0: the ripe beet (item 1)");
+        SaveFruit(o, "plants/bit_fruit", Fruit(BitFruit), 5, "`mcplantbit` `mc1` \"state\" 0: the ripe beet (item 1)");
         SaveFruit(o, "plants/trunk_fruit", Fruit(TrunkFruit), 22, "`mcplanttrunk` `mc1` \"state\" 0: three ripe orange fruits (item 2)");
         SaveFruit(o, "plants/grass_fruit_0", Fruit(b => GrassFruit(0, b)), 24, "`mcplantgrass` `mc1` \"state\" 0: golden ears of grain (item 3)");
         SaveFruit(o, "plants/grass_fruit_1", Fruit(b => GrassFruit(1, b)), 24, "`mcplantgrass` `mc1` \"state\" 1: blue berries (item 4)");
