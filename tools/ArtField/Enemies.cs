@@ -51,7 +51,7 @@ public static class Enemies
             "area at the feet and has no picture; the kings' `mckingcall` shows the flourish key at the flourish height.\n\n" +
             "| Type | Template | Name | \"state\" 0 | \"state\" 1 | Shadow | HP bar y | Flourish |\n|---|---|---|---|---|---|---|---|\n" +
             string.Join("\n", defs.Select(d =>
-                $"| {d.Type} | `{d.Template}` | {d.Name} | `enemies/{d.Key}_walk` | `enemies/{d.Key}_fallen`{(d.Type == 7 ? " (falling from the sky)" : d.Type == 6 ? " (knocked down, lying)" : "")} | `enemies/{d.Shadow}` | {HpBarY(d):0.###} | {(d.Type == 4 ? "`enemies/kingcall` at y 0.5" : d.Type == 9 ? "`enemies/kingcall_big` at y 0.6" : "")} |")) +
+                $"| {d.Type} | `{d.Template}` | {d.Name} | `enemies/{d.Key}_walk` | `enemies/{d.Key}_fallen`{(d.Type == 7 ? " (falling from the sky)" : d.Type == 6 ? " (knocked down, lying)" : "")} | `enemies/{d.Shadow}` | {HpBarY(d):0.###} | {(d.Type == 4 ? "`enemies/kingcall` at y 0.47 (round the crown)" : d.Type == 9 ? "`enemies/kingcall_big` at y 0.585 (round the crown)" : "")} |")) +
             "\n\nThe Floater's walk is drawn in the air with its own ground shadow 10 px (0.15) under its body, because the " +
             "rules hide `mcshadow` while it flies; its pivot is its body's bottom, 0.15 above the ground, where the rules " +
             "put it. Its fallen clip lies on the ground and the rules show `mcshadow` again.");
@@ -79,7 +79,7 @@ public static class Enemies
 
     private static float Pivot(Def d) => d.Type == 6 ? 14f / d.Fh : 4f / d.Fh;
 
-    private static float HpBarY(Def d) => (d.H + (d.Type is 4 or 9 ? 12 : 5)) * 0.015f;
+    private static float HpBarY(Def d) => (d.H + (d.Type is 4 or 9 ? 14 : 5)) * 0.015f;
 
     private static Canvas Render(Def d, Pose p)
     {
@@ -264,7 +264,7 @@ public static class Enemies
         {
             // A red cape billowing out behind, trimmed with white fur along its hem.
             var (ax, ay) = s.At(-0.2f, 0.92f);
-            var (bx, by) = s.At(-1.45f, 0f);
+            var (bx, by) = s.At(-1.28f, 0f);
             var (ex, ey) = s.At(0.2f, 0f);
             var flutter = p.T % 2;
             var cape = new Canvas(c.Width, c.Height);
@@ -401,7 +401,7 @@ public static class Enemies
         s.Col = Cherry;
         s.Paint(c);
         // Cream spots like a toadstool cap.
-        foreach (var (u, v, r) in new[] { (-0.55f, 0.62f, 1.8f), (0.1f, 0.9f, 1.6f), (0.62f, 0.7f, 1.3f), (-0.2f, 0.78f, 1f) })
+        foreach (var (u, v, r) in new[] { (-0.55f, 0.6f, 2.6f), (0.05f, 0.86f, 2.2f), (0.66f, 0.66f, 1.7f), (-0.62f, 0.2f, 1.4f) })
         {
             var (x, y) = s.At(u, v);
             c.Ellipse(x + 0.5f, y + 0.5f, r, r * 0.8f, Cream);
@@ -491,6 +491,6 @@ public static class Enemies
             c[(int)cx, (int)cy] = White;
             return Draw.Outlined(c, WithAlpha(Tangerine, 0x90));
         });
-        o.Save(key, frames, what, fps: 10, pivotY: 0f);
+        o.Save(key, frames, what, fps: 10, pivotY: 0.5f);
     }
 }
