@@ -17,6 +17,7 @@ foreach (var dir in new[] { "monsters", "projectiles" })
 var review = new Review();
 Monsters.Write(root, review);
 Projectiles.Write(root, review);
+Marks.Write(root, review);
 var sheet = args.Length > 0 ? args[0] : "/tmp/art-monsters-sheet.png";
 review.SaveAll(sheet, 2, 3);
 Console.WriteLine($"wrote {root} and {sheet}");

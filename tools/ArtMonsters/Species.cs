@@ -69,14 +69,14 @@ public abstract class Species
     public const int Feet = 4;
 
     /// <summary>Renders one frame at a level; thumbnails pass their own canvas and scale.</summary>
-    public Canvas Render(Pose q, int level, bool body = true, bool wing = true, int? size = null, float? scale = null, float? feet = null)
+    public Canvas Render(Pose q, int level, bool body = true, bool wing = true, int? size = null, float? scale = null, float? feet = null, bool shadow = true)
     {
         var n = size ?? Size(level);
         var s = scale ?? Scale(level);
         var c = new Canvas(n, n);
         var ox = n / 2f;
         var oy = n - (feet ?? Feet);
-        if (body) new Pen(c, ox, oy, s).Shadow(ShadowRadius, Flies ? 6 + q.Bob : 0);
+        if (body && shadow) new Pen(c, ox, oy, s).Shadow(ShadowRadius, Flies ? 6 + q.Bob : 0);
         var pen = new Pen(c, ox, oy - MathF.Round(q.Bob), s, q.Squash);
         if (body) Draw(pen, q, level);
         if (wing && HasWing) DrawWing(new Pen(c, ox, oy - MathF.Round(q.Bob), s, q.Squash), q, level);
