@@ -18,11 +18,11 @@ public sealed class Spiker : Species
 
         // Spines fan over the back; they bristle while winding up and flash on release.
         int n = 7 + 2 * level;
-        var len = 4f + level + q.Charge * 1.5f + q.Flash * 1.5f;
+        var len = 4.5f + level * 0.9f + q.Charge * 0.8f + q.Flash * 1.2f;
         for (var k = 0; k < n; k++)
         {
             var a = (-25f + 185f * k / (n - 1)) * MathF.PI / 180f;
-            var w = 0.24f;
+            var w = 0.3f;
             float cx = 0, cy = 10, rx = 9.5f, ry = 8;
             var tip = (cx + (rx + len) * MathF.Cos(a), cy + (ry + len) * MathF.Sin(a));
             var lit = MathF.Cos(a - 2.3f) > 0.2f;
@@ -85,7 +85,7 @@ public sealed class Rabbid : Species
 
     public override void Draw(Pen p, Pose q, int level)
     {
-        var fur = new Ramp(White, Mist, Slate, Stone);
+        var fur = new Ramp(White, White, Mist, Slate);
         var hl = q.Lean * 0.6f;
         var flop = q.Frame == 2 && q.Charge == 0 && q.Flash == 0 ? 1f : 0f;
         var earTilt = q.Lean * 0.5f;
@@ -110,6 +110,7 @@ public sealed class Rabbid : Species
 
         p.Eye(-4.8f + hl, 16.5f, 2f, q.Blink, Crimson);
         p.Eye(-0.4f + hl, 17f, 1.6f, q.Blink, Crimson);
+        if (!q.Blink) { p.Dot(-5.6f + hl, 16.3f, Ink); p.Dot(-1f + hl, 16.8f, Ink); }
         p.Dot(-8.2f + hl, 15, Pink);
         p.Dot(-8.2f + hl, 14.5f, Pink);
         p.Oval(-6.2f + hl, 13.2f, 1.1f, 0.7f, Pink);
@@ -158,7 +159,7 @@ public sealed class Glohm : Species
 
     public override void Draw(Pen p, Pose q, int level)
     {
-        var goo = level == 2 ? new Ramp(Pink, Orchid, Grape, Plum) : new Ramp(Orchid, Grape, Plum, Night);
+        var goo = new Ramp(Orchid, Grape, Plum, Night);
         var lean = q.Lean * 0.5f;
         var sway = q.Frame % 4 is 1 or 2 ? 1f : 0f;
         // lantern stalk
@@ -222,7 +223,7 @@ public sealed class Glohm : Species
             p.Poly(goo.Shade, (bx - 1.6f, by + br + 0.2f), (bx + 1.6f, by + br + 0.2f), (bx, by + br - 1.2f));
             p.End(Clear);
         }
-        if (q.Flash > 0) { p.Ball(-10, 6.5f, 2.5f, 2.2f, goo); p.End(); }
+        if (q.Flash > 0) { p.Ball(-10, 6.5f, 2.5f, 2.2f, new Ramp(Pink, Orchid, Grape)); p.End(); }
     }
 }
 
@@ -250,7 +251,7 @@ public sealed class Hydrash : Species
 
     public override void Draw(Pen p, Pose q, int level)
     {
-        var scale = level == 2 ? new Ramp(Leaf, Grass, Pine, DeepPine) : new Ramp(Leaf, Grass, Pine, DeepPine);
+        var scale = level == 2 ? new Ramp(Yellow, Leaf, Grass, Pine) : new Ramp(Leaf, Leaf, Grass, Pine);
         var fin = level == 2 ? new Ramp(White, Cyan, Sky) : new Ramp(Cyan, Sky, Navy);
         var sway = q.Frame % 4 is 1 or 2 ? 1f : 0f;
         float fl = q.Shot == 1 ? q.Lean : q.Lean * 0.3f, bl = q.Shot == 2 ? q.Lean : q.Lean * 0.3f;
@@ -265,11 +266,11 @@ public sealed class Hydrash : Species
         p.End();
 
         // back head (higher, behind)
-        float bx = 3.5f + bl + sway * 0.5f, by = 20.5f - sway * 0.5f;
-        Head(p, bx, by, 3f, 7, q, q.Shot == 2, level, scale, fin, 0.9f);
+        float bx = 5f + bl + sway * 0.5f, by = 21f - sway * 0.5f;
+        Head(p, bx, by, 3.5f, 7, q, q.Shot == 2, level, scale, fin, 0.95f);
         // front head
         float fx = -6 + fl - sway * 0.5f, fy = 16.5f + sway * 0.3f;
-        Head(p, fx, fy, -1.5f, 7, q, q.Shot != 2, level, scale, fin, 1f);
+        Head(p, fx, fy, -1.5f, 7, q, q.Shot != 2, level, scale, fin, 1.08f);
         p.Ball(-1.5f, 3.3f, 5.5f, 1.9f, new Ramp(Cream, Sand, Tan));
         p.End(Clear);
     }
@@ -301,7 +302,7 @@ public sealed class Hydrash : Species
             p.Dot(hx - 4, hy - 1.6f, Red);
         }
         else p.Line(hx - 5.5f * size, hy - 1.6f, hx - 2.5f, hy - 1.4f, scale.Deep);
-        p.Eye(hx - 1.3f, hy + 1, 1.5f * size, q.Blink);
+        p.Eye(hx - 1.3f, hy + 1, 1.6f * size, q.Blink);
         p.Dot(hx - 5.3f * size, hy - 0.2f, scale.Deep);
         p.End();
         if (active && q.Flash > 0) p.Glow(hx - 6.5f, hy - 1.5f, 2.5f, Cyan, 0x80);

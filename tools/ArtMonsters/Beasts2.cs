@@ -24,7 +24,7 @@ public sealed class Vangbat : Species
     public override Pose[] Attack() =>
     [
         new() { Frame = 0, Wing = 1, Bob = 1, Lean = 1.5f, Charge = 0.4f },
-        new() { Frame = 1, Wing = 1, Bob = 2, Lean = 2.5f, Charge = 1, Squash = 0.06f },
+        new() { Frame = 1, Wing = 1, Bob = 2, Lean = 2.5f, Charge = 1 },
         new() { Frame = 2, Wing = -1, Bob = 1, Lean = -1.5f, Open = 1, Flash = 1, Squash = -0.06f },
         new() { Frame = 3, Wing = -0.2f, Bob = 1, Lean = -1f, Open = 0.6f },
         new() { Frame = 4, Wing = 0.2f, Bob = 1, Open = 0.2f },
@@ -33,7 +33,7 @@ public sealed class Vangbat : Species
 
     private static void Wing(Pen p, float side, Pose q, int level, bool front)
     {
-        var span = 1 + 0.14f * level;
+        var span = 1 + 0.07f * level;
         var f = q.Wing;
         float W(float v) => side * v * span;
         var root = (side * 3.5f, 15.5f);
@@ -237,9 +237,10 @@ public sealed class Arboar : Species
         p.Line(-11 + hl, 13.6f, -8 + hl, 13f, Plum);
         p.End();
         // tusks
-        var tusk = level == 2 ? Cream : Cream;
-        var tl = 1 + level * 0.25f;
-        p.Poly(tusk, (-11.8f + hl, 5.5f), (-14.5f * 1 + hl - tl, 9 + tl), (-12.3f + hl, 6.9f), (-10.6f + hl, 6.6f));
+        var tusk = level == 2 ? White : Cream;
+        var tl = 2 + level * 0.7f;
+        p.Poly(tusk, (-11.5f + hl, 5f), (-13.5f + hl - tl * 0.6f, 6.5f + tl * 0.5f), (-15f + hl - tl * 0.5f, 10 + tl), (-13f + hl - tl * 0.3f, 7.8f), (-10.3f + hl, 6.8f));
+        p.Dot(-14.2f + hl - tl * 0.5f, 9 + tl * 0.8f, White);
         p.End();
         if (q.Flash > 0) p.Glow(-15, 9, 3.5f, Leaf, 0x80);
     }

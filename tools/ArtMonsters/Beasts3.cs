@@ -73,8 +73,8 @@ public sealed class Neptuna : Species
         if (q.Flash > 0)
         {
             p.Spark(tx - 4, top + 5, White);
-            p.Spark(tx + 3, top + 6.5f, White);
-            p.Spark(tx, top + 7.5f, Cyan);
+            p.Spark(tx + 3, top + 5.5f, White);
+            p.Spark(tx, top + 6.5f, Cyan);
         }
     }
 }

@@ -25,6 +25,11 @@ public static class Monsters
                 var wingless = !sp.HasWing;
                 var idleFrames = idle.Select(q => sp.Render(q, level, wing: wingless)).ToList();
                 var attackFrames = attack.Select(q => sp.Render(q, level, wing: wingless)).ToList();
+                foreach (var (f, k) in idleFrames.Concat(attackFrames).Select((f, k) => (f, k)))
+                {
+                    var (x0, y0, x1, y1) = Marks.Bounds(f);
+                    if (x0 <= 0 || y0 <= 0 || x1 >= n - 1 || y1 >= n - 1) Console.WriteLine($"clipped: {name} frame {k}");
+                }
                 Sheet.Save(root, name + "_idle", idleFrames, sp.IdleFps, true, 0.5f, pivotY);
                 Sheet.Save(root, name + "_attack", attackFrames, sp.AttackFps, false, 0.5f, pivotY, sp.AttackMarks());
                 if (sp.HasWing)

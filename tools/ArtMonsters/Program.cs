@@ -18,6 +18,7 @@ var review = new Review();
 Monsters.Write(root, review);
 Projectiles.Write(root, review);
 Marks.Write(root, review);
+Looks.Write(root, Path.Combine(repo, "tools", "ArtMonsters", "LOOKS.md"));
 var sheet = args.Length > 0 ? args[0] : "/tmp/art-monsters-sheet.png";
 review.SaveAll(sheet, 2, 3);
 Console.WriteLine($"wrote {root} and {sheet}");

@@ -54,7 +54,7 @@ public abstract class Species
     public virtual Pose[] Attack() =>
     [
         new() { Frame = 0, Lean = 1.5f, Squash = 0.06f, Charge = 0.3f },
-        new() { Frame = 1, Lean = 2.5f, Squash = 0.1f, Charge = 0.8f },
+        new() { Frame = 1, Lean = 2.5f, Squash = 0.07f, Charge = 0.8f },
         new() { Frame = 2, Lean = -2f, Squash = -0.08f, Open = 1, Flash = 1, Shot = 1 },
         new() { Frame = 3, Lean = -1.5f, Squash = -0.04f, Open = 0.6f },
         new() { Frame = 4, Lean = -0.5f, Open = 0.2f },
@@ -64,7 +64,7 @@ public abstract class Species
     /// <summary>Marks of the attack strip; every "release" mark calls the attack once.</summary>
     public virtual Dictionary<string, int> AttackMarks() => new() { ["release"] = 2 };
 
-    public static int Size(int level) => 32 + 4 * level;
+    public static int Size(int level) => 40 + 4 * level;
     public static float Scale(int level) => 1f + 0.12f * level;
     public const int Feet = 4;
 
