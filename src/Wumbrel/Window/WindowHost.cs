@@ -61,6 +61,7 @@ public sealed class WindowHost : IDisposable
 
         if (!options.Mute)
         {
+            QuietAlsa.Apply();
             Raylib.InitAudioDevice();
             if (Raylib.IsAudioDeviceReady())
             {
@@ -234,15 +235,8 @@ public sealed class WindowHost : IDisposable
         _host.Audio.Output = null;
         _renderer.Dispose();
         Raylib.UnloadRenderTexture(_target);
-        if (_audio != null)
-        {
-            _audio.Dispose();
-            Raylib.CloseAudioDevice();
-        }
-        else if (Raylib.IsAudioDeviceReady())
-        {
-            Raylib.CloseAudioDevice();
-        }
+        _audio?.Dispose();
+        if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
         Raylib.CloseWindow();
         s_traceLog = null;
         Volatile.Write(ref s_open, 0);
