@@ -13,8 +13,26 @@ internal static class Display
         var x11 = Environment.GetEnvironmentVariable("DISPLAY");
         var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
         if (string.IsNullOrEmpty(x11) && string.IsNullOrEmpty(wayland)) return "neither DISPLAY nor WAYLAND_DISPLAY is set";
-        if (string.IsNullOrEmpty(x11)) return null;
-        return LocalX11Number(x11) is { } n && !X11SocketExists(n) ? $"no X server is listening on DISPLAY={x11}" : null;
+        // raylib's window code speaks X11 only; Wayland desktops offer it through XWayland's DISPLAY.
+        if (string.IsNullOrEmpty(x11)) return "only WAYLAND_DISPLAY is set, and the window needs an X server (DISPLAY)";
+        if (LocalX11Number(x11) is { } n) return X11SocketExists(n) ? null : $"no X server is listening on DISPLAY={x11}";
+        return RemoteX11Answers(x11) ? null : $"no X server answers on DISPLAY={x11}";
+    }
+
+    /// <summary>A display on another host ("localhost:10.0" from ssh, say) listens on TCP port 6000 + N.</summary>
+    private static bool RemoteX11Answers(string display)
+    {
+        var colon = display.LastIndexOf(':');
+        if (colon <= 0 || !int.TryParse(display[(colon + 1)..].Split('.')[0], out var number)) return true;
+        try
+        {
+            using var client = new System.Net.Sockets.TcpClient();
+            return client.ConnectAsync(display[..colon], 6000 + number).Wait(TimeSpan.FromSeconds(3));
+        }
+        catch (Exception e) when (e is AggregateException or System.Net.Sockets.SocketException or ArgumentException)
+        {
+            return false;
+        }
     }
 
     /// <summary>The display number of a local X display (":1", ":1.0", "unix:1"); null for remote ones.</summary>

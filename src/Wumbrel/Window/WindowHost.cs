@@ -113,23 +113,19 @@ public sealed class WindowHost : IDisposable
     /// <summary>Plays until the window is closed or the game quits.</summary>
     public void Run(ScriptRecorder? recorder = null)
     {
+        var pacer = new FramePacer(MaxFramesPerLoop);
         var last = Raylib.GetTime();
-        var behind = 0.0;
         while (!Raylib.WindowShouldClose() && !_host.QuitRequested)
         {
             var now = Raylib.GetTime();
-            behind += now - last;
+            var frames = pacer.Advance(now - last);
             last = now;
             ReadInput();
-            var steps = 0;
-            while (behind >= GameHost.FrameSeconds && steps < MaxFramesPerLoop)
+            for (var i = 0; i < frames; i++)
             {
                 FeedInput(recorder);
                 _host.Step();
-                behind -= GameHost.FrameSeconds;
-                steps++;
             }
-            if (behind >= GameHost.FrameSeconds) behind = 0;
             UpdateCursor();
             Present();
         }

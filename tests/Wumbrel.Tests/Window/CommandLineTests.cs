@@ -1,15 +1,17 @@
 using System.Diagnostics;
 using Wumbrel.Game;
 using Wumbrel.Platform;
+using Wumbrel.Window;
 
 namespace Wumbrel.Tests.Window;
 
 /// <summary>Runs the built program as a player would start it.</summary>
-internal static class Program
+internal static class WumbrelProcess
 {
     public sealed record Outcome(int Code, string Out, string Err);
 
-    public static Outcome Run(IEnumerable<string> args, bool withDisplay)
+    /// <summary>Runs with this process's display, or with <paramref name="display"/> as the only one.</summary>
+    public static Outcome Run(IEnumerable<string> args, bool withDisplay, string? display = null)
     {
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } p ? p : "dotnet";
         var start = new ProcessStartInfo(dotnet)
@@ -25,6 +27,7 @@ internal static class Program
         {
             start.Environment.Remove("DISPLAY");
             start.Environment.Remove("WAYLAND_DISPLAY");
+            if (display != null) start.Environment["DISPLAY"] = display;
         }
         using var process = Process.Start(start)!;
         process.StandardInput.Close();
@@ -50,21 +53,32 @@ public sealed class CommandLineTests : IDisposable
     [Fact]
     public void Help_lists_every_flag()
     {
-        var r = Program.Run(["--help"], withDisplay: false);
+        var r = WumbrelProcess.Run(["--help"], withDisplay: false);
         Assert.Equal(0, r.Code);
         foreach (var flag in new[] { "--prefs", "--seed", "--scene", "--dev", "--headless", "--script", "--record", "--fullscreen", "--mute", "--log", "--help" })
             Assert.Contains(flag, r.Out);
     }
 
-    [Fact]
-    public void Without_a_display_it_points_to_headless()
+    [Theory]
+    [InlineData(null)]
+    [InlineData(":987")]
+    public void Without_a_display_it_points_to_headless(string? display)
     {
-        var r = Program.Run(["--prefs", Prefs], withDisplay: false);
+        var r = WumbrelProcess.Run(["--prefs", Prefs], withDisplay: false, display);
         Assert.Equal(2, r.Code);
         Assert.Contains("--headless", r.Err);
         Assert.Contains("DISPLAY", r.Err);
         Assert.DoesNotContain(" at ", r.Err);
     }
+
+    [Theory]
+    [InlineData(":0", "0")]
+    [InlineData(":1.0", "1")]
+    [InlineData("unix:12", "12")]
+    [InlineData("localhost:10.0", null)]
+    [InlineData("nonsense", null)]
+    public void Local_X_displays_are_told_from_remote_ones(string display, string? number) =>
+        Assert.Equal(number, Display.LocalX11Number(display));
 
     public static TheoryData<string[], string> Mistakes => new()
     {
@@ -82,7 +96,7 @@ public sealed class CommandLineTests : IDisposable
     [MemberData(nameof(Mistakes))]
     public void A_mistake_is_one_line_and_exit_code_2(string[] args, string message)
     {
-        var r = Program.Run([.. args, "--prefs", Prefs], withDisplay: false);
+        var r = WumbrelProcess.Run([.. args, "--prefs", Prefs], withDisplay: false);
         Assert.Equal(2, r.Code);
         var lines = r.Err.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Equal(2, lines.Length);
@@ -99,11 +113,11 @@ public sealed class CommandLineTests : IDisposable
         File.WriteAllText(bad, "frames 1\nno-such-command\n");
         var log = Path.Combine(_dir, "logs", "game.log");
 
-        var good = Program.Run(["--headless", "--seed", "7", "--prefs", Prefs, "--script", ok, "--log", log], withDisplay: false);
+        var good = WumbrelProcess.Run(["--headless", "--seed", "7", "--prefs", Prefs, "--script", ok, "--log", log], withDisplay: false);
         Assert.Equal((0, ""), (good.Code, good.Err));
         Assert.True(File.Exists(log));
 
-        var failed = Program.Run(["--headless", "--prefs", Prefs, "--script", bad], withDisplay: false);
+        var failed = WumbrelProcess.Run(["--headless", "--prefs", Prefs, "--script", bad], withDisplay: false);
         Assert.Equal(1, failed.Code);
         Assert.StartsWith("script line 2:", failed.Err);
     }
@@ -113,7 +127,7 @@ public sealed class CommandLineTests : IDisposable
     {
         var game = new GameHost();
         GameSetup.Register(game);
-        var r = Program.Run(["--headless", "--prefs", Prefs], withDisplay: false);
+        var r = WumbrelProcess.Run(["--headless", "--prefs", Prefs], withDisplay: false);
         Assert.Equal(0, r.Code);
         Assert.EndsWith("\n", r.Out);
         Assert.Contains(r.Out.Trim(), game.SceneNames.DefaultIfEmpty(""));
@@ -124,7 +138,7 @@ public sealed class CommandLineTests : IDisposable
     {
         var blocker = Path.Combine(_dir, "not-a-folder");
         File.WriteAllText(blocker, "");
-        var r = Program.Run(["--headless", "--prefs", Path.Combine(blocker, "prefs.json")], withDisplay: false);
+        var r = WumbrelProcess.Run(["--headless", "--prefs", Path.Combine(blocker, "prefs.json")], withDisplay: false);
         Assert.Equal(0, r.Code);
         Assert.StartsWith("wumbrel: ", r.Err);
         Assert.Contains(blocker, r.Err);
@@ -146,13 +160,13 @@ public sealed class WindowCommandLineTests : IDisposable
         File.WriteAllText(script, $"frames 3\nscreenshot {shot}\n");
         var prefs = Path.Combine(_dir, "prefs.json");
 
-        var r = Program.Run(["--mute", "--prefs", prefs, "--script", script], withDisplay: true);
+        var r = WumbrelProcess.Run(["--mute", "--prefs", prefs, "--script", script], withDisplay: true);
         Assert.True(r.Code == 0, r.Err);
         var img = PngImage.Read(shot);
         Assert.Equal((1280, 720), (img.Width, img.Height));
 
         File.WriteAllText(script, "frames 1\nscreenshot not-a-picture.txt\n");
-        var failed = Program.Run(["--mute", "--prefs", prefs, "--script", script], withDisplay: true);
+        var failed = WumbrelProcess.Run(["--mute", "--prefs", prefs, "--script", script], withDisplay: true);
         Assert.Equal(1, failed.Code);
         Assert.StartsWith("script line 2:", failed.Err);
     }
