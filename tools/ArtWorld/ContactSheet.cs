@@ -34,7 +34,7 @@ public static class ContactSheet
             }
             else small.Add(look);
         }
-        foreach (var group in small.GroupBy(l => l.Key.Split('/')[0]))
+        foreach (var group in small.GroupBy(l => l.Key.StartsWith("ui/btn") ? "ui-buttons" : l.Key.Split('/')[0]))
             Grid(group.ToList(), Path.Combine(dir, "artworld-sheet-" + group.Key + ".png"));
     }
 
