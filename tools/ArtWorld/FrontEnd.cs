@@ -5,7 +5,6 @@ namespace Wumbrel.ArtWorld;
 
 public static partial class FrontEnd
 {
-    public static void Generate(Out o) { }
 
     /// <summary>A soft cloud of overlapping puffs, flat-bottomed, lit from above.</summary>
     public static Canvas Cloud(Random rng, int w, Mat m)

@@ -345,7 +345,7 @@ public static partial class World
         var c = new Canvas(640, 360);
         uint[] bands = evening
             ? [Grape, Grape, Orchid, Pink, Pink, Tangerine, Gold]
-            : [Navy, Sky, Sky, Sky, Cyan, Mist, White];
+            : [Sky, Sky, Sky, Sky, Cyan, Mist, White];
         int[] stops = [0, 40, 90, 150, 200, 240, 275];
         for (var y = 0; y < 360; y++)
         {
@@ -365,12 +365,9 @@ public static partial class World
         }
         else
         {
-            c.Circle(92, 64, 28, Yellow);
-            c.Circle(92, 64, 24, White);
-            c.Circle(86, 58, 10, White);
-            c.Circle(92, 64, 31, Clear);
-            c.Circle(92, 64, 27, Yellow);
-            c.Circle(90, 62, 21, White);
+            c.Circle(92, 64, 27, Gold);
+            c.Circle(92, 64, 24, Yellow);
+            c.Circle(88, 60, 15, White);
         }
         var rng = new Random(evening ? 5 : 4);
         foreach (var (x, y, w) in new[] { (230, 70, 80), (430, 44, 110), (560, 120, 70), (330, 150, 90), (40, 180, 70) })
