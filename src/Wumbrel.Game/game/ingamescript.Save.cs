@@ -69,9 +69,16 @@ public partial class ingamescript
                 continue;
             }
             Host.Log.Write("MONSTER KE : " + k + " data : " + token);
-            if (field < 3 && SaveFormat.Token(token, key, Host.Log, out var v)) record[field] = v;
+            if (field < 3)
+                record[field] = SaveFormat.Token(token, key, Host.Log, out var v) ? v : monsterowned[k][field];
             field++;
             token = "";
+        }
+        // A monster the tables do not have would break the hut and the HUD: the slot is left empty.
+        if (record[0] != -1 && (record[0] is < 0 or > 10 || record[1] is < 0 or > 2))
+        {
+            Host.Log.Write("SAVE RUSAK : " + key + " " + data);
+            record = [-1, 0, 0];
         }
         for (var f = 0; f < 3; f++) monsterowned[k][f] = record[f];
     }
