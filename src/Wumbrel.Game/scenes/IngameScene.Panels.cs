@@ -7,7 +7,7 @@ internal sealed partial class IngameScene
 {
     private void BuildPanels()
     {
-        Button("btnstart", null, 0, WorldY + 0.5f, "START").Layer = Panel;
+        foreach (var o in Button("btnstart", null, 0, WorldY + 0.5f, "START").SelfAndDescendants()) o.Layer = Panel;
         MonsterPanel();
         PlantPanel();
 
