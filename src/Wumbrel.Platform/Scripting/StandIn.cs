@@ -7,16 +7,6 @@ namespace Wumbrel.Platform.Scripting;
 // A small stand-in with the script runner's public shape, so the program and its window can be
 // wired and tested before the full runner arrives; the full runner replaces this whole file.
 
-public sealed class ScriptHooks
-{
-    public Func<int, int, SceneObject?>? Tile;
-    public Action<JsonObject>? DumpExtra;
-    /// <summary>Saves the frame as PNG; returns an error text or null.</summary>
-    public Func<string, string?>? Screenshot;
-    /// <summary>Runs one game frame; a plain host step when not set.</summary>
-    public Action? StepFrame;
-}
-
 public sealed record ScriptResult(bool Ok, int Line, string Message);
 
 public sealed class ScriptRunner
