@@ -1,0 +1,111 @@
+using Wumbrel.Platform;
+
+namespace Wumbrel.Tests.Platform;
+
+public class AnimationTests
+{
+    private static Sprite Frame(string key, int i) => new(key, i * 8, 0, 8, 8);
+
+    private static AnimClip Clip(string key, int frames, float fps, bool loop) =>
+        new(Enumerable.Range(0, frames).Select(i => Frame(key, i)).ToArray(), fps, loop);
+
+    /// <summary>Idle loops; "attack" (state 1) plays 4 frames at 30 fps, calls hit on frame 2, ends in idle.</summary>
+    private static (GameHost, SceneObject, TestGame.Probe) Monster()
+    {
+        SceneObject? obj = null;
+        TestGame.Probe? probe = null;
+        var host = TestGame.With(s =>
+        {
+            obj = s.Create("monster");
+            probe = obj.AddBehaviour<TestGame.Probe>();
+            var def = new AnimatorDef();
+            def.AddState(0, "idle", Clip("idle", 2, 6, true)).Enter(new AnimCall(o => o.GetBehaviour<TestGame.Probe>()!.Mark("enter idle")));
+            def.AddState(1, "attack", Clip("attack", 4, 30, false)).Then("idle").At(2, "HitNow").Enter("EnterAttack");
+            obj.AddAnimator(def);
+            obj.AddBehaviour<Caller>();
+        });
+        return (host, obj!, probe!);
+    }
+
+    private sealed class Caller : Behaviour
+    {
+        public void HitNow() => Owner.GetBehaviour<TestGame.Probe>()!.Mark("hit");
+        public void EnterAttack() => Owner.GetBehaviour<TestGame.Probe>()!.Mark("enter attack");
+    }
+
+    [Fact]
+    public void The_state_parameter_chooses_the_clip_and_its_end_leads_to_the_next_state()
+    {
+        var (host, obj, probe) = Monster();
+        host.Step();
+        Assert.Equal("idle", obj.Animator!.CurrentName);
+        obj.SetInt("state", 1);
+        Assert.Equal("attack", obj.Animator.CurrentName);
+        Assert.Equal("attack", obj.Sprite!.Key);
+        host.Steps(12); // 4 frames at 30 fps = 8 game frames, with room to spare
+        Assert.Equal("idle", obj.Animator.CurrentName);
+        Assert.Equal(["enter idle", "enter attack", "hit", "enter idle"], probe.Heard);
+    }
+
+    [Fact]
+    public void A_frame_event_fires_once_per_pass_even_while_the_frame_is_held()
+    {
+        var (host, obj, probe) = Monster();
+        host.Step();
+        obj.SetInt("state", 1);
+        host.Steps(3); // frame 2 is reached and held for a couple of game frames
+        host.Steps(2);
+        Assert.Single(probe.Heard, h => h == "hit");
+    }
+
+    [Fact]
+    public void Speed_zero_freezes_the_picture_and_its_events()
+    {
+        var (host, obj, probe) = Monster();
+        host.Step();
+        obj.SetInt("state", 1);
+        host.Step();
+        obj.Animator!.Speed = 0;
+        var frame = obj.Animator.Frame;
+        host.Steps(30);
+        Assert.Equal(frame, obj.Animator.Frame);
+        Assert.Equal("attack", obj.Animator.CurrentName);
+        Assert.DoesNotContain("hit", probe.Heard);
+        obj.Animator.Speed = 1;
+        host.Steps(12);
+        Assert.Contains("hit", probe.Heard);
+    }
+
+    [Fact]
+    public void Setting_the_same_value_again_does_not_restart_the_clip()
+    {
+        var (host, obj, _) = Monster();
+        host.Step();
+        obj.SetInt("state", 1);
+        host.Steps(4);
+        var frame = obj.Animator!.Frame;
+        obj.SetInt("state", 1);
+        Assert.Equal(frame, obj.Animator.Frame);
+        Assert.True(frame > 0);
+    }
+
+    [Fact]
+    public void A_second_parameter_narrows_the_choice()
+    {
+        SceneObject? thumb = null;
+        var host = TestGame.With(s =>
+        {
+            thumb = s.Create("thumb");
+            var def = new AnimatorDef();
+            def.Defaults["level"] = 0;
+            for (var sp = 0; sp < 2; sp++)
+                for (var lv = 0; lv < 3; lv++)
+                    def.Add($"s{sp}l{lv}", Clip($"s{sp}l{lv}", 1, 1, true)).Select("state", sp).Select("level", lv);
+            thumb.AddAnimator(def);
+        });
+        thumb!.SetInt("state", 1);
+        thumb.SetInt("level", 2);
+        host.Step();
+        Assert.Equal("s1l2", thumb.Sprite!.Key);
+    }
+}

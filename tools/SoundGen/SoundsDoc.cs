@@ -1,0 +1,46 @@
+using System.Text;
+
+namespace Wumbrel.SoundGen;
+
+/// <summary>SOUNDS.md, written with the files so the table never drifts from them.</summary>
+public static class SoundsDoc
+{
+    public static string Write(IReadOnlyDictionary<string, double> lengths)
+    {
+        var md = new StringBuilder();
+        md.AppendLine("# Sounds");
+        md.AppendLine();
+        md.AppendLine("Every clip of the game, synthesized in chip-tune style by this tool (square, triangle, saw,");
+        md.AppendLine("sine and seeded noise voices with envelopes, filters and echo). The generator is");
+        md.AppendLine("deterministic: running it again writes the same bytes.");
+        md.AppendLine();
+        md.AppendLine("    dotnet run --project tools/SoundGen              # writes assets/sounds/*.wav and this file");
+        md.AppendLine("    dotnet run --project tools/SoundGen -- --check   # length, peak and RMS of each file; fails on");
+        md.AppendLine("                                                     # a missing, silent, clipping or clicking file");
+        md.AppendLine();
+        md.AppendLine("Each file is named after the field that holds the clip (`soundwin` is `assets/sounds/soundwin.wav`).");
+        md.AppendLine("The lists `soundsplatlist`, `soundbgmlist`, `soundflybloblist` and `soundmonsterattack` are built");
+        md.AppendLine("from these clips and are not files. The main menu's music and the studio logo's jingle have no");
+        md.AppendLine("clip field of their own (they sit on the menu's music source and the logo's audio source), so");
+        md.AppendLine("they are `menubgm` and `logojingle`.");
+        md.AppendLine();
+        md.AppendLine($"Mix: every file peaks at or below {Catalog.CeilingDb} dBFS. Effects peak between -6 and -3 dBFS (44100 Hz);");
+        md.AppendLine($"the music sits at {Catalog.MusicRmsDb} to {Catalog.MusicRmsDb - 1} dBFS RMS (22050 Hz), its few peaks rounded off by a soft");
+        md.AppendLine("limiter, and the play scene plays it at half volume, so an effect always stands out over it");
+        md.AppendLine("without drowning it. Effects fade in and out over a few");
+        md.AppendLine("milliseconds; the music tracks are whole bars long and notes or echoes that ring past the end");
+        md.AppendLine("are wrapped round to the start, so they loop without a seam.");
+        md.AppendLine();
+        foreach (var (kind, title) in new[] { (Kind.Effect, "Effects"), (Kind.Music, "Music") })
+        {
+            md.AppendLine($"## {title}");
+            md.AppendLine();
+            md.AppendLine("| File | Length | What it is | What the game uses it for |");
+            md.AppendLine("|---|---|---|---|");
+            foreach (var s in Catalog.All.Where(s => s.Kind == kind))
+                md.AppendLine($"| `{s.Name}.wav` | {lengths[s.Name]:0.00} s | {s.What} | {s.Use} |");
+            md.AppendLine();
+        }
+        return md.ToString().TrimEnd() + "\n";
+    }
+}
