@@ -97,13 +97,14 @@ internal sealed partial class ScriptQuery(GameHost host)
         if (o.Click == null) return $"{label} is not clickable: it has no click area";
         if (!o.Click.Enabled) return $"{label} is not clickable: its click area is switched off";
         var screen = ClickPoint(o);
+        var shown = ScriptText.Format(new System.Numerics.Vector2(MathF.Round(screen.X, 1), MathF.Round(screen.Y, 1)));
         if (screen.X < 0 || screen.X > Camera.ScreenWidth || screen.Y < 0 || screen.Y > Camera.ScreenHeight)
-            return $"{label} is off the screen (its centre is at {ScriptText.Format(screen)} px)";
+            return $"{label} is off the screen (its centre is at {shown} px)";
         var top = PointerSystem.TopmostAt(o.Scene, o.Scene.Camera.ScreenToWorld(screen));
         if (top == o) return null;
         return top == null
             ? $"{label} is not under its own centre"
-            : $"{label} is covered by '{top.Name}' at its centre {ScriptText.Format(screen)} px";
+            : $"{label} is covered by '{top.Name}' at its centre {shown} px";
     }
 
     /// <summary>The screen point where a scripted click on the object lands: its click area's centre.</summary>
@@ -203,9 +204,11 @@ internal sealed partial class ScriptQuery(GameHost host)
         return null;
     }
 
+    /// <summary>Names to suggest: the type's own members, not the plumbing every behaviour has.</summary>
     private static IEnumerable<string> MemberNames(Type t) =>
         t.GetFields(BindingFlags.Public | BindingFlags.Instance).Select(f => f.Name)
-            .Concat(t.GetProperties(BindingFlags.Public | BindingFlags.Instance).Where(p => p.GetIndexParameters().Length == 0).Select(p => p.Name));
+            .Concat(t.GetProperties(BindingFlags.Public | BindingFlags.Instance)
+                .Where(p => p.GetIndexParameters().Length == 0 && p.DeclaringType != typeof(Behaviour)).Select(p => p.Name));
 
     private IEnumerable<string> RootNames(bool controllerOnly)
     {

@@ -92,29 +92,36 @@ internal static partial class ScriptText
         throw new ScriptError($"{what} must be a number, not {Quote(word)}");
     }
 
-    /// <summary>Up to three names nearest by edit distance, for "did you mean".</summary>
+    /// <summary>
+    /// Up to three names nearest by edit distance, for "did you mean": those within a couple of
+    /// edits, or the three nearest when none is that near.
+    /// </summary>
     public static string Closest(string wanted, IEnumerable<string> names)
     {
-        var best = names.Distinct()
+        var ranked = names.Distinct()
             .Select(n => (n, d: Distance(wanted.ToLowerInvariant(), n.ToLowerInvariant())))
             .OrderBy(t => t.d).ThenBy(t => t.n, StringComparer.Ordinal)
-            .Take(3).Select(t => t.n).ToList();
+            .ToList();
+        var near = ranked.Where(t => t.d <= Math.Max(2, wanted.Length / 3)).ToList();
+        var best = (near.Count > 0 ? near : ranked).Take(3).Select(t => t.n).ToList();
         return best.Count == 0 ? "" : "; closest: " + string.Join(", ", best);
     }
 
+    /// <summary>Edits between two words, a swap of neighbours counting as one (typing slips).</summary>
     public static int Distance(string a, string b)
     {
-        var prev = new int[b.Length + 1];
-        var cur = new int[b.Length + 1];
-        for (var j = 0; j <= b.Length; j++) prev[j] = j;
+        var d = new int[a.Length + 1, b.Length + 1];
+        for (var i = 0; i <= a.Length; i++) d[i, 0] = i;
+        for (var j = 0; j <= b.Length; j++) d[0, j] = j;
         for (var i = 1; i <= a.Length; i++)
-        {
-            cur[0] = i;
             for (var j = 1; j <= b.Length; j++)
-                cur[j] = Math.Min(Math.Min(cur[j - 1] + 1, prev[j] + 1), prev[j - 1] + (a[i - 1] == b[j - 1] ? 0 : 1));
-            (prev, cur) = (cur, prev);
-        }
-        return prev[b.Length];
+            {
+                var cost = a[i - 1] == b[j - 1] ? 0 : 1;
+                d[i, j] = Math.Min(Math.Min(d[i - 1, j] + 1, d[i, j - 1] + 1), d[i - 1, j - 1] + cost);
+                if (i > 1 && j > 1 && a[i - 1] == b[j - 2] && a[i - 2] == b[j - 1])
+                    d[i, j] = Math.Min(d[i, j], d[i - 2, j - 2] + 1);
+            }
+        return d[a.Length, b.Length];
     }
 
     /// <summary>
@@ -136,7 +143,7 @@ internal static partial class ScriptText
         return (null, null);
     }
 
-    [GeneratedRegex(@"\bscene:\s*([^\s;]+)")]
+    [GeneratedRegex(@"\bscene:\s*([^;]*[^;\s])")]
     private static partial Regex SceneHeader();
 
     [GeneratedRegex(@"\bseed:\s*(-?\d+)")]
