@@ -63,7 +63,15 @@ internal sealed class ScriptDump(GameHost host, ScriptQuery query, ScriptHooks h
     private static void AddFields(JsonObject into, object owner)
     {
         foreach (var f in owner.GetType().GetFields(BindingFlags.Public | BindingFlags.Instance))
-            if (ToJson(f.GetValue(owner), out var node)) into[f.Name] = node;
+            if (IsPlain(f.FieldType) && ToJson(f.GetValue(owner), out var node)) into[f.Name] = node;
+    }
+
+    /// <summary>A number, bool or text, or an array or list of them, nested as deep as it goes.</summary>
+    private static bool IsPlain(Type t)
+    {
+        if (t == typeof(string) || t == typeof(bool) || t == typeof(decimal) || (t.IsPrimitive && t != typeof(char) && t != typeof(IntPtr) && t != typeof(UIntPtr))) return true;
+        if (t.IsArray) return IsPlain(t.GetElementType()!);
+        return t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>) && IsPlain(t.GetGenericArguments()[0]);
     }
 
     /// <summary>Numbers, booleans, texts and lists of them (nested too); anything else is left out.</summary>

@@ -27,7 +27,8 @@ internal sealed partial class ScriptQuery(GameHost host)
             var form = query[..colon];
             if (!ObjectForms.Contains(form))
                 throw new ScriptError($"unknown query {ScriptText.Quote(query)}: no form '{form}:'{ScriptText.Closest(form, ObjectForms.Select(f => f + ":"))}");
-            var o = FindObject(query[(colon + 1)..], shownOnly: false);
+            // clickable: picks the object a click would, the first shown one.
+            var o = Lookup(query[(colon + 1)..], preferShown: form == "clickable");
             return form switch
             {
                 "active" => o.ActiveInHierarchy,
@@ -57,6 +58,13 @@ internal sealed partial class ScriptQuery(GameHost host)
     /// </summary>
     public SceneObject FindObject(string name, bool shownOnly)
     {
+        var o = Lookup(name, shownOnly);
+        if (shownOnly && !o.ActiveInHierarchy) throw new ScriptError(HiddenText(o));
+        return o;
+    }
+
+    private SceneObject Lookup(string name, bool preferShown)
+    {
         var scene = host.Scene ?? throw new ScriptError("no scene is loaded");
         SceneObject? o;
         if (name.StartsWith('@'))
@@ -74,11 +82,10 @@ internal sealed partial class ScriptQuery(GameHost host)
         }
         else
         {
-            o = (shownOnly ? scene.Find(name) : null) ?? scene.FindAny(name);
+            o = (preferShown ? scene.Find(name) : null) ?? scene.FindAny(name);
             if (o == null)
                 throw new ScriptError($"object '{name}' not found in scene '{scene.Name}'{ScriptText.Closest(name, scene.Objects.Where(x => !x.IsDestroyed).Select(x => x.Name))}");
         }
-        if (shownOnly && !o.ActiveInHierarchy) throw new ScriptError(HiddenText(o));
         return o;
     }
 

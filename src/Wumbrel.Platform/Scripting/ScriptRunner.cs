@@ -94,7 +94,8 @@ public sealed class ScriptRunner
             case "click":
             case "hover":
                 Args(w, 1, $"{cmd} NAME");
-                PointAt(_query.FindObject(w[1], shownOnly: true), $"object '{w[1]}'", cmd == "click");
+                var target = _query.FindObject(w[1], shownOnly: true);
+                PointAt(target, w[1].StartsWith('@') ? $"object '{target.Name}' ({w[1]})" : $"object '{w[1]}'", cmd == "click");
                 break;
             case "tile":
             case "hovertile":
