@@ -1,16 +1,45 @@
+using System.Text.Json.Nodes;
 using Wumbrel.Platform;
+using Wumbrel.Platform.Scripting;
 
 namespace Wumbrel.Game;
 
 /// <summary>Everything the executable and the tests need to start a game: its scenes and its first one.</summary>
 public static class GameSetup
 {
+    public const string Ingame = "ingame", MainMenu = "main menu";
+
     /// <summary>The scene a plain start opens.</summary>
     public static string FirstScene(GameHost host) =>
-        host.SceneNames.Contains("splash") ? "splash" : host.SceneNames.FirstOrDefault() ?? "";
+        host.SceneNames.Contains("splash") ? "splash" : host.SceneNames.Contains(MainMenu) ? MainMenu : host.SceneNames.FirstOrDefault() ?? "";
 
     public static void Register(GameHost host)
     {
-        _ = host;
+        host.RegisterScene(Ingame, IngameScene.Build);
+        host.RegisterScene(MainMenu, MainMenuScene.Build);
     }
+
+    /// <summary>
+    /// Starts a game the way the menu would: the save probe runs first, so a fresh store holds a
+    /// new game's save before any scene reads it; then the named scene or the first one.
+    /// </summary>
+    public static void Start(GameHost host, string? scene)
+    {
+        SaveFormat.Probe(host.Prefs);
+        host.LoadScene(string.IsNullOrEmpty(scene) ? FirstScene(host) : scene);
+    }
+
+    public static ScriptHooks Hooks(GameHost host) => new()
+    {
+        Tile = (r, c) => Controller(host) is { } g && r >= 0 && r < g.tilegrid.Length && c >= 0 && c < g.tilegrid[r].Length
+            ? g.tilegrid[r][c]
+            : null,
+        DumpExtra = json =>
+        {
+            if (Controller(host) is { } g) g.Dump(json);
+        },
+    };
+
+    private static ingamescript? Controller(GameHost host) =>
+        host.Scene?.FindAny("MADER")?.GetBehaviour<ingamescript>();
 }

@@ -99,6 +99,8 @@ public sealed class AnimatorDef
 {
     public List<AnimState> States { get; } = [];
     public Dictionary<string, int> Defaults { get; } = new() { ["state"] = 0 };
+    /// <summary>Parameters and events only: the object's picture is set by the game, not by the clips.</summary>
+    public bool KeepSprite { get; set; }
 
     public AnimState Add(string name, AnimClip clip)
     {
@@ -188,7 +190,7 @@ public sealed class Animator
 
     private void ShowFrame(int index)
     {
-        if (_current == null) return;
+        if (_current == null || Def.KeepSprite) return;
         _owner.Sprite = _current.Clip.Frames[Math.Clamp(index, 0, _current.Clip.Frames.Count - 1)];
     }
 

@@ -1,0 +1,19 @@
+namespace Wumbrel.Game;
+
+/// <summary>
+/// The settings that live as long as the program and are never saved: the distribution flags
+/// the splash scene sets and the volumes and ending type the main menu resets. One per host,
+/// got through <c>host.Service&lt;ProcessSettings&gt;()</c>; the starting values are this build's.
+/// </summary>
+public sealed class ProcessSettings
+{
+    // splashscript
+    public bool mobilemode = true;
+    public bool onother = true;
+    public bool islumo;
+
+    // mainmenuscript
+    public float volbgm = 0.5f;
+    public int volsfx = 1;
+    public int endingtipe = 1;
+}

@@ -1,0 +1,157 @@
+using System.Numerics;
+using Wumbrel.Platform;
+
+namespace Wumbrel.Game;
+
+// Templates: copied by the rules, never shown themselves.
+internal sealed partial class IngameScene
+{
+    private static readonly string[] SpeciesKeys =
+        ["spiker", "rabbid", "glohm", "hydrash", "vangbat", "helhog", "arboar", "neptuna", "bobura", "bugsy", "dunpike"];
+
+    private static readonly string[] EnemyKeys =
+        ["blob", "armorblob", "dualblob", "slimer", "kingblob", "bulkblob", "floater", "surpriseblob", "slimer2", "kingshipblob"];
+
+    private const int Vangbat = 4, KingBlob = 4, KingshipBlob = 9;
+
+    private void BuildTemplates()
+    {
+        Tile();
+        for (var s = 0; s < 11; s++)
+            for (var l = 0; l < 3; l++)
+                Monster(s, l);
+        for (var t = 0; t < 10; t++) Enemy(t);
+        for (var k = 0; k < 11; k++)
+        {
+            var shot = Template("fxmonster" + (k + 1) + "attack", Stand);
+            _looks.Creature(shot, "effects/shot_" + SpeciesKeys[k], "missile", k, enemy: false);
+        }
+        Plant("mcplantbit", "bit", 3, fruit: true);
+        Plant("mcplanttrunk", "trunk", 3, fruit: true);
+        Plant("mcplantgrass", "grass", 3, fruit: true);
+        Plant("mcplantvit", "vit", 3, fruit: true);
+        Plant("mcplantden", "den", 2, fruit: false);
+        Plant("mcplantrock", "weed", 4, fruit: false);
+
+        foreach (var name in new[]
+        {
+            "fxbuildwood", "fxbuildleaf", "fxcapture", "fxcapturesparkle", "fxcapturefood", "fxevolve", "fxevolvesparkle",
+            "fxheal", "fxswoop", "fxplantrdy", "fxlightmonster", "fxareadamage", "fxareaslowdamage", "fxbloodmax",
+            "fxenemyblood1", "fxenemyblood2", "fxenemyblood3", "mcgemcollected", "mcslowblub",
+        })
+        {
+            var fx = Template(name, Stand);
+            _looks.Creature(fx, "effects/" + name, "fx", 0, enemy: false);
+            Looks.Parameter(fx);
+        }
+
+        var got = Template("mcgotfood", Hud);
+        _looks.Still(got, "mcframebg");
+        var icon = got.AddChild("mc1");
+        icon.Layer = Hud;
+        _looks.States(icon, "mcitem", Enumerable.Range(0, 10).ToArray());
+
+        WaveRow();
+    }
+
+    private SceneObject Template(string field, int layer)
+    {
+        var t = _scene.CreateTemplate(field);
+        t.Layer = layer;
+        _refs[field] = t;
+        return t;
+    }
+
+    private static SceneObject Child(SceneObject parent, string name, float x, float y)
+    {
+        var c = parent.AddChild(name);
+        c.LocalPosition = new Vector3(x, y, 0);
+        c.Layer = parent.Layer;
+        return c;
+    }
+
+    private void Tile()
+    {
+        var t = Template("mctile", Tiles);
+        _looks.States(t, "mctile", 0, 1, 2);
+        t.Click = ClickArea.Box(Cell - 0.02f, Cell - 0.02f);
+        var b = t.AddBehaviour<btnscrip>();
+        b.mc1 = Child(t, "mc1", 0, 0);
+        _looks.States(b.mc1, "mctilehighlight", 0, 1);
+    }
+
+    private void Monster(int species, int level)
+    {
+        var m = Template("mcmonster" + (species + 1) + (level + 1), Stand);
+        _looks.Creature(m, $"monsters/{SpeciesKeys[species]}_l{level + 1}_idle", "mcmonster", species, enemy: false);
+        Looks.Parameter(m);
+        var ms = m.AddBehaviour<monsterscript>();
+        ms.tipe = species;
+        ms.level = level;
+        ms.mchand = Child(m, "mchand", 0.1f, 0.25f);
+        ms.mcrangearea = Child(m, "mcrangearea", 0, 0.1f);
+        _looks.Still(ms.mcrangearea, "mcrangearea");
+        ms.mcrangearea.Layer = Tiles;
+        ms.mcrangearea.SetActive(false);
+        ms.mcneedmed = Child(m, "mcneedmed", 0.18f, 0.45f);
+        _looks.Still(Child(ms.mcneedmed, "mcneedmedicon", 0, 0), "mcneedmed");
+        ms.mcneedmed.SetActive(false);
+        if (species == Vangbat)
+        {
+            ms.mcwing = Child(m, "mcwing", 0, 0.25f);
+            _looks.Still(ms.mcwing, "mcwing");
+        }
+    }
+
+    private void Enemy(int type)
+    {
+        var e = Template("mcenemy" + (type + 1), Stand);
+        _looks.Creature(e, $"enemies/{EnemyKeys[type]}_walk", "mcenemy", type, enemy: true);
+        Looks.Parameter(e);
+        var es = e.AddBehaviour<enemyscript>();
+        es.mcshadow = Child(e, "mcshadow", 0, 0.02f);
+        _looks.Still(es.mcshadow, "mcshadow");
+        es.mcshadow.Layer = Tiles;
+        es.mcfoot = Child(e, "mcfoot", 0, 0.05f);
+        es.mcfoot.Trigger = TriggerArea.Circle(0.1f, tag: "mcfoot");
+        e.Trigger = TriggerArea.Box(0.3f, 0.3f, 0, 0.15f, "enemy");
+        es.mchpgroup = Child(e, "mchpgroup", 0, 0.45f);
+        var frame = Child(es.mchpgroup, "mchpframe", -0.2f, 0);
+        _looks.Still(frame, "mchpframe");
+        frame.LocalScale = new Vector3(0.35f, 0.6f, 1);
+        es.mchpbar = Child(es.mchpgroup, "mchpbar", -0.19f, 0);
+        _looks.Still(es.mchpbar, "mchpbar");
+        es.mchpbar.LocalScale = new Vector3(0.35f, 0.5f, 1);
+        if (type is KingBlob or KingshipBlob)
+        {
+            es.mckingcall = Child(e, "mckingcall", 0, 0.6f);
+            _looks.Still(es.mckingcall, "fx");
+        }
+    }
+
+    private void Plant(string field, string key, int stages, bool fruit)
+    {
+        var t = Template(field, Stand);
+        var p = t.AddBehaviour<parentscript>();
+        p.mcplant = Child(t, "mcplant", 0, 0);
+        _looks.States(p.mcplant, key == "den" ? "mcden" : key == "weed" ? "mcrock" : "mcplant", Enumerable.Range(0, stages).ToArray());
+        if (!fruit) return;
+        p.mc1 = Child(t, "mc1", 0, 0.22f);
+        _looks.Creature(p.mc1, "plants/" + key + "_fruit", "mcfruit", 0, enemy: false);
+    }
+
+    private void WaveRow()
+    {
+        var t = Template("mcwavedesc", Panel);
+        _looks.Still(t, "wavedesc");
+        var p = t.AddBehaviour<parentscript>();
+        p.txt1 = Child(t, "txt1", -0.25f, 0);
+        p.txt1.Text = new TextLabel { Size = 16, Align = TextAlign.Left };
+        p.txt2 = Child(t, "txt2", 0.7f, 0);
+        p.txt2.Text = new TextLabel { Size = 16 };
+        p.btnha = Child(t, "btnha", -0.75f, 0);
+        _looks.States(p.btnha, "smallbutton", 0, 1, 2);
+        p.btnha.Click = ClickArea.FromSprite();
+        p.btnha.AddBehaviour<btnscrip>();
+    }
+}

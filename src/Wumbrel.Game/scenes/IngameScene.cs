@@ -1,0 +1,156 @@
+using System.Numerics;
+using System.Reflection;
+using Wumbrel.Platform;
+
+namespace Wumbrel.Game;
+
+/// <summary>
+/// The play scene "ingame", built in code the way an editor scene would be laid out: the three
+/// locations side by side under mcmaderworld (forest, hut, garden from left to right, as the
+/// doors lead), the HUD along the bottom of the screen, panels in front. Every object the
+/// controller refers to is made here under its name and handed to the controller's field.
+/// </summary>
+internal sealed partial class IngameScene
+{
+    // Drawing layers, back to front.
+    private const int World = 0, Tiles = 1, Stand = 2, Hud = 10, Panel = 20, Bubble = 22, Transition = 30, Debug = 40;
+
+    // World layout: a location is one screen wide; the strip sits above the HUD.
+    private const float LocationSpacing = 10f, WorldY = 0.45f;
+
+    private readonly Scene _scene;
+    private readonly Looks _looks;
+    private readonly Dictionary<string, SceneObject> _refs = [];
+
+    private IngameScene(Scene scene)
+    {
+        _scene = scene;
+        _looks = new Looks(scene.Host);
+    }
+
+    public static void Build(Scene scene) => new IngameScene(scene).Run();
+
+    private void Run()
+    {
+        var controller = _scene.Create("MADER").AddBehaviour<ingamescript>();
+        BuildWorld();
+        BuildHud();
+        BuildPanels();
+        BuildTemplates();
+        Wire(controller);
+    }
+
+    // ---- World ----
+
+    private void BuildWorld()
+    {
+        var world = Obj("mcmaderworld", null, 0, WorldY, layer: World);
+        var forest = Obj("mcforestbg", world, -LocationSpacing, 0);
+        _looks.Still(forest, "forestbg1");
+        Looks.Parameter(forest);
+        var house = Obj("mchousebg", world, 0, 0);
+        _looks.Still(house, "mchousebg");
+        Looks.Parameter(house);
+        var garden = Obj("mcgardenbg", world, LocationSpacing, 0);
+        _looks.Still(garden, "mcgardenbg");
+        Looks.Parameter(garden);
+
+        // Each base marks the centre of cell (0, 0); the grids are centred on their backgrounds.
+        var hb = Obj("mchousetilebase", house, -3 * Cell, 2 * Cell);
+        Obj("mcgardentilebase", garden, -4 * Cell, 1.5f * Cell);
+        var fb = Obj("mcforesttilebase", forest, -7 * Cell, 3 * Cell);
+
+        Furniture("mctoolsrack", hb, 0, 0, 3);
+        Furniture("mctable", hb, 0, 1, 2);
+        Furniture("mcbed", hb, 0, 4, 3);
+        for (var k = 0; k < 8; k++)
+        {
+            var bed = Obj("mcmonsterbed" + (k + 1), hb, (k % 4) * Cell, -(3 + k / 4) * Cell, layer: Stand);
+            _looks.States(bed, "mcmonsterbed", -1, 0, 1);
+        }
+
+        // Tutorial marks: roars by the two hut doors, a slime and a pointer in the forest.
+        Prop("mcroar", hb, 6 * Cell, -1.2f * Cell, "mcroar");
+        Prop("mcroar2", hb, 0, -1.2f * Cell, "mcroar");
+        var example = Obj("mcenemyexample", fb, 3 * Cell, -4 * Cell, layer: Stand);
+        _looks.States(example, "mcenemy", 0, 1);
+        Prop("mcclickhere2", fb, 2 * Cell, -2.4f * Cell, "mcclickhere");
+
+        var hero = Obj("mcchargarden", null, 0, 0, layer: Stand);
+        _looks.States(hero, "mcchargarden", 0, 1);
+    }
+
+    private const float Cell = 0.48f;
+
+    private void Furniture(string field, SceneObject tilebase, int row, int column, int levels)
+    {
+        var o = Obj(field, tilebase, column * Cell, -row * Cell, layer: Stand);
+        _looks.States(o, field, Enumerable.Range(0, levels).ToArray());
+    }
+
+    private void Prop(string field, SceneObject parent, float x, float y, string look)
+    {
+        var o = Obj(field, parent, x, y, layer: Stand);
+        o.Order = 20000;
+        _looks.Still(o, look);
+    }
+
+    // ---- Helpers ----
+
+    /// <summary>A scene object held by a controller field (named after the field unless given a name).</summary>
+    private SceneObject Obj(string field, SceneObject? parent, float x, float y, string? name = null, int? layer = null)
+    {
+        var o = Part(name ?? field, parent, x, y, layer);
+        _refs[field] = o;
+        return o;
+    }
+
+    private SceneObject Part(string name, SceneObject? parent, float x, float y, int? layer = null)
+    {
+        var o = parent == null ? _scene.Create(name) : parent.AddChild(name);
+        o.LocalPosition = new Vector3(x, y, 0);
+        o.Layer = layer ?? parent?.Layer ?? 0;
+        return o;
+    }
+
+    private SceneObject Text(string field, SceneObject parent, float x, float y, string text, float size = 22,
+        TextAlign align = TextAlign.Center, float wrap = 0, bool keep = true)
+    {
+        var o = keep ? Obj(field, parent, x, y) : Part(field, parent, x, y);
+        o.Text = new TextLabel { Text = text, Size = size, Align = align, WrapWidth = wrap, Color = Color.White, OutlineColor = new Color(24, 20, 37) };
+        Looks.Parameter(o);
+        return o;
+    }
+
+    /// <summary>A clickable button: idle, hovered and disabled looks, a caption, the click handler.</summary>
+    private SceneObject Button(string field, SceneObject? parent, float x, float y, string caption, string? name = null,
+        string look = "button", bool keep = true)
+    {
+        var o = keep ? Obj(field, parent, x, y, name) : Part(name ?? field, parent, x, y);
+        _looks.States(o, look, 0, 1, 2);
+        o.Click = ClickArea.FromSprite();
+        o.AddBehaviour<btnscrip>();
+        if (caption.Length > 0) Text(o.Name + "caption", o, 0, 0, caption, 18, keep: false).Layer = o.Layer;
+        return o;
+    }
+
+    /// <summary>Hands every scene object and clip to the controller's field of the same name.</summary>
+    private void Wire(ingamescript c)
+    {
+        foreach (var f in typeof(ingamescript).GetFields(BindingFlags.Public | BindingFlags.Instance))
+        {
+            if (f.FieldType == typeof(SceneObject) && f.Name != nameof(ingamescript.monsterimagetemp))
+            {
+                if (!_refs.TryGetValue(f.Name, out var o)) throw new InvalidOperationException($"the play scene has no object for '{f.Name}'");
+                f.SetValue(c, o);
+            }
+            else if (f.FieldType == typeof(AudioClip))
+            {
+                f.SetValue(c, _scene.Host.Audio.Clip(f.Name));
+            }
+        }
+        c.audiosource = _scene.Host.Audio.Music;
+        c.forestbg1 = _looks.Picture("forestbg1");
+        c.forestbg2 = _looks.Picture("forestbg2");
+    }
+}

@@ -1,0 +1,28 @@
+using Wumbrel.Game;
+using Wumbrel.Platform;
+
+namespace Wumbrel.Tests.Game;
+
+/// <summary>A headless game started the way the program starts one.</summary>
+internal sealed class PlayScene
+{
+    public GameHost Host { get; }
+
+    public PlayScene(PrefStore? prefs = null, bool dev = false)
+    {
+        Host = new GameHost(new GameHostOptions { Seed = 1, Prefs = prefs ?? PrefStore.InMemory(), RethrowErrors = true });
+        Host.Service<LaunchOptions>().Dev = dev;
+        GameSetup.Register(Host);
+    }
+
+    public PlayScene Start(string scene = GameSetup.Ingame)
+    {
+        GameSetup.Start(Host, scene);
+        Host.Step();
+        return this;
+    }
+
+    public ingamescript Game => Host.Scene!.Find("MADER")!.GetBehaviour<ingamescript>()!;
+
+    public string Text(SceneObject o) => o.Text?.Text ?? "";
+}

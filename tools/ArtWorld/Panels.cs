@@ -1,0 +1,261 @@
+using Wumbrel.ArtKit;
+using static Wumbrel.ArtKit.Palette;
+
+namespace Wumbrel.ArtWorld;
+
+/// <summary>Panels, dialogs, the message bubble, the result panels and the tutorial marks.</summary>
+public static partial class Panels
+{
+    /// <summary>A framed board: wooden (or coloured) rim around a paper face, with corner studs.</summary>
+    public static Canvas Board(int w, int h, Mat rim, Mat? face = null, bool studs = true)
+    {
+        var f = face ?? Mat.MPaper with { Mid = Cream };
+        var c = new Canvas(w, h);
+        c.Block(0, 0, w, h, 6, rim);
+        c.Well(5, 5, w - 10, h - 10, 4, f.Mid, rim.Dark, rim.Light);
+        c.RRect(6, 6, w - 12, h - 12, 3, f.Mid);
+        c.HLine(8, w - 9, 6, f.Light);
+        c.VLine(6, 8, h - 9, f.Light);
+        c.HLine(8, w - 9, h - 7, f.Dark);
+        c.VLine(w - 7, 8, h - 9, f.Dark);
+        if (studs)
+            foreach (var (x, y) in new[] { (2, 2), (w - 5, 2), (2, h - 5), (w - 5, h - 5) })
+            {
+                c.Rect(x, y, 3, 3, rim.Dark);
+                c[x, y] = rim.Light;
+            }
+        return c;
+    }
+
+    /// <summary>A sunken slot where the game puts a text, a thumbnail or a button.</summary>
+    public static void Slot(Canvas c, int x, int y, int w, int h, uint fill = White) =>
+        c.Well(x, y, w, h, 3, fill, Sand, White);
+
+    public static void Generate(Out o)
+    {
+        var wood = Mat.MWood;
+        // plant panel and its den-upgrade group
+        var plant = Board(224, 64, wood);
+        for (var k = 0; k < 5; k++) Slot(plant, 10 + k * 41, 10, 40, 44, Sand);
+        o.One("ui/panel_plant", plant);
+        var up = Board(64, 64, Mat.MOrange, Mat.MPaper with { Mid = Cream });
+        Slot(up, 12, 10, 40, 44, Sand);
+        o.One("ui/panel_plant_upgrade", up);
+
+        // the monster panel (wild catch, owned monster, furniture): short and tall looks
+        o.One("ui/panel_monster_short", MonsterPanel(false));
+        o.One("ui/panel_monster_tall", MonsterPanel(true));
+        var ups = new Canvas(12, 34);
+        ups.Draw(Arrow(), 0, 0);
+        ups.Draw(Arrow(), 0, 22);
+        o.One("ui/monster_up", ups);
+        var baseicon = new Canvas(16, 38);
+        baseicon.Draw(Icons.Symbol("sword"), 0, 0);
+        baseicon.Draw(Icons.Symbol("clock"), 0, 22);
+        o.One("ui/monster_baseicon", baseicon);
+
+        // the food mixer: four recipe buttons stacked under a mortar
+        var craft = Board(124, 184, wood);
+        craft.Draw(Mortar(), 50, 8);
+        for (var k = 0; k < 4; k++) Slot(craft, 10, 32 + k * 36, 104, 36, Sand);
+        o.One("ui/panel_craft", craft);
+
+        // enemy info
+        var enemy = Board(220, 120, Mat.MGreen);
+        Slot(enemy, 12, 12, 64, 64, Mist);
+        Slot(enemy, 84, 12, 124, 20);
+        enemy.Draw(Icons.Symbol("heart"), 84, 38);
+        Slot(enemy, 102, 38, 60, 16);
+        Slot(enemy, 12, 82, 196, 26);
+        o.One("ui/panel_enemyinfo", enemy);
+
+        // one row of the wave description: [enemy button] name ........ count
+        var row = new Canvas(140, 22);
+        row.Block(0, 0, 140, 22, 6, Mat.MPaper with { Mid = Cream, Dark = Tan });
+        row.Well(24, 4, 88, 14, 3, White, Sand, White);
+        row.Well(114, 4, 22, 14, 3, Gold, Tangerine, Yellow);
+        o.One("ui/wavedesc_row", row);
+
+        // options
+        var opt = Board(240, 168, Mat.MBlue, Mat.MPaper with { Mid = Cream });
+        opt.Draw(Icons.Symbol("music", Navy), 20, 22);
+        opt.Draw(Icons.Symbol("sound", Navy), 20, 56);
+        Slot(opt, 44, 18, 96, 26, Mist);
+        Slot(opt, 44, 52, 96, 26, Mist);
+        Slot(opt, 150, 18, 78, 60, Mist);
+        Slot(opt, 20, 92, 200, 32, Mist);
+        Slot(opt, 20, 130, 200, 28, Sand);
+        o.One("ui/panel_options", opt);
+        var ads = Board(170, 64, Mat.MOrange);
+        ads.Draw(D.Scaled(Icons.Symbol("pad", Sky), 2), 12, 16);
+        Slot(ads, 50, 14, 108, 36);
+        o.One("ui/panel_ads", ads);
+
+        // skip-day dialog: the moon asks whether to sleep already
+        var skip = Board(260, 124, wood);
+        skip.Draw(Moon(), 14, 14);
+        Slot(skip, 54, 14, 194, 44);
+        Slot(skip, 14, 92, 20, 20, Cream);
+        Slot(skip, 40, 92, 110, 20, Cream);
+        o.One("ui/panel_skipday", skip);
+
+        o.One("ui/bubble", Bubble());
+
+        // battle result
+        o.One("ui/panel_victory_win", Result(true));
+        o.One("ui/panel_victory_lose", Result(false));
+        o.One("ui/victory_title_win", Title("VICTORY!", Mat.MGold, Mat.MOrange));
+        o.One("ui/victory_title_lose", Title("DEFEAT", Mat.MGrey with { Light = White }, Mat.MBlue));
+        var vbar = new Canvas(150, 10);
+        vbar.Rect(0, 0, 150, 10, Red); vbar.Rect(0, 0, 150, 2, Pink); vbar.Rect(0, 8, 150, 2, Crimson);
+        o.One("ui/victory_bar", vbar, pivotX: 0f);
+        var vwhite = new Canvas(150, 10);
+        vwhite.Rect(0, 0, 150, 10, Gold); vwhite.Rect(0, 0, 150, 2, Yellow); vwhite.Rect(0, 8, 150, 2, Tangerine);
+        o.One("ui/victory_bar_gem", vwhite, pivotX: 0f);
+        o.Save("ui/victory_shine", Shine(), fps: 10, loop: true);
+
+        Transitions(o);
+        Story(o);
+        Marks(o);
+    }
+
+    private static Canvas Arrow()
+    {
+        var c = new Canvas(12, 12);
+        c.Polygon(new (float, float)[] { (6, 1), (11, 6), (1, 6) }, Leaf);
+        c.Rect(4, 6, 4, 5, Leaf);
+        c.Rect(6, 6, 2, 5, Grass);
+        c.Outline(Ink);
+        return c;
+    }
+
+    private static Canvas MonsterPanel(bool tall)
+    {
+        var h = tall ? 176 : 124;
+        var c = Board(220, h, Mat.MWood);
+        Slot(c, 12, 12, 64, 64, Mist);          // thumbnail
+        Slot(c, 84, 12, 124, 20);               // name
+        Slot(c, 84, 36, 124, 40);               // skill line or upgrade line
+        if (tall)
+        {
+            // attack and attack speed, now and after evolving
+            c.Draw(Icons.Symbol("sword"), 14, 86);
+            Slot(c, 34, 84, 50, 20);
+            c.Draw(Icons.Symbol("clock"), 14, 112);
+            Slot(c, 34, 110, 50, 20);
+            Slot(c, 100, 84, 50, 20, Cream);
+            Slot(c, 100, 110, 50, 20, Cream);
+        }
+        return c;
+    }
+
+    private static Canvas Mortar()
+    {
+        var c = new Canvas(24, 22);
+        c.Line(15, 1, 10, 10, DarkWood); c.Line(16, 1, 11, 10, Wood);
+        c.Polygon(new (float, float)[] { (2, 10), (22, 10), (18, 20), (6, 20) }, Slate);
+        c.Polygon(new (float, float)[] { (2, 10), (8, 10), (8, 20), (6, 20) }, Mist);
+        c.Polygon(new (float, float)[] { (17, 10), (22, 10), (18, 20), (16, 20) }, Stone);
+        c.HLine(3, 21, 10, White);
+        c.Ellipse(12, 10, 8, 1.5f, Leaf);
+        c.Outline(Ink);
+        return c;
+    }
+
+    private static Canvas Moon()
+    {
+        var c = new Canvas(34, 34);
+        c.Circle(17, 17, 15, Gold);
+        c.Circle(16, 16, 13, Yellow);
+        c.Circle(24, 12, 12, Clear);
+        c.Circle(9, 18, 2, Gold);
+        c.Rect(12, 24, 2, 2, Gold);
+        c.Outline(Ink);
+        c.Sparkle(27, 24, 2, Yellow);
+        c.Sparkle(29, 6, 1, Cream);
+        return c;
+    }
+
+    /// <summary>The hero's speech bubble, across the bottom of the screen, its tail pointing down-left.</summary>
+    private static Canvas Bubble()
+    {
+        var c = new Canvas(440, 86);
+        c.RRect(0, 0, 440, 72, 12, Ink);
+        c.RRect(1, 1, 438, 70, 11, White);
+        c.RRect(1, 4, 438, 67, 11, Mist);
+        c.RRect(1, 1, 438, 66, 11, White);
+        c.Polygon(new (float, float)[] { (30, 66), (58, 66), (22, 86) }, Ink);
+        c.Polygon(new (float, float)[] { (33, 66), (54, 66), (25, 82) }, White);
+        c.HLine(33, 54, 66, White);
+        c.HLine(10, 428, 3, Cream);
+        // a few dots on the far side make it a speaking bubble rather than a sign
+        c.Well(14, 14, 330, 46, 4, White, Mist, White);
+        return c;
+    }
+
+    private static Canvas Result(bool win)
+    {
+        var rim = win ? Mat.MGold : Mat.MGrey;
+        var c = Board(280, 176, rim, win ? Mat.MPaper with { Mid = Cream } : new Mat(Mist, Slate, Stone));
+        if (win)
+        {
+            // hut hit points becoming gems: heart, bar, counter, gem
+            c.Draw(Icons.Symbol("heart"), 22, 60);
+            c.Well(42, 60, 154, 16, 3, Ink, Ink, White);
+            c.Rect(44, 63, 150, 10, Night);
+            Slot(c, 42, 84, 80, 18);
+            c.Draw(Icons.Gem(), 200, 96);
+            Slot(c, 200, 124, 56, 20);
+            c.Sparkle(60, 140, 3, Yellow);
+            c.Sparkle(236, 70, 2, Yellow);
+        }
+        else
+        {
+            // a cracked heart over a sad slime print
+            var heart = D.Scaled(Icons.Symbol("heart"), 3);
+            for (var k = 0; k < 20; k++) heart[22 + (k % 3 == 0 ? 1 : 0) + k / 4 * (k % 2 == 0 ? 1 : -1), 6 + k * 2 % 40] = Ink;
+            heart.Line(24, 6, 20, 20, Ink); heart.Line(20, 20, 27, 30, Ink); heart.Line(27, 30, 24, 44, Ink);
+            c.Draw(heart, 116, 58);
+            c.Sparkle(80, 100, 2, Mist);
+            c.Sparkle(200, 120, 2, Mist);
+        }
+        return c;
+    }
+
+    private static Canvas Title(string word, Mat letters, Mat ribbon)
+    {
+        var w = Font.Width(word, 3) + 48;
+        var c = new Canvas(w, 40);
+        // ribbon with folded ends
+        c.Polygon(new (float, float)[] { (0, 12), (16, 12), (16, 36), (0, 36), (7, 24) }, Ink);
+        c.Polygon(new (float, float)[] { (w, 12), (w - 16, 12), (w - 16, 36), (w, 36), (w - 7, 24) }, Ink);
+        c.Polygon(new (float, float)[] { (1, 13), (15, 13), (15, 35), (1, 35), (8, 24) }, ribbon.Dark);
+        c.Polygon(new (float, float)[] { (w - 1, 13), (w - 15, 13), (w - 15, 35), (w - 1, 35), (w - 8, 24) }, ribbon.Dark);
+        c.Block(10, 4, w - 20, 30, 3, ribbon);
+        Font.Banner(c, word, w / 2, 8, letters, 3);
+        return c;
+    }
+
+    private static List<Canvas> Shine()
+    {
+        var frames = new List<Canvas>();
+        for (var f = 0; f < 8; f++)
+        {
+            var c = new Canvas(160, 160);
+            for (var y = 0; y < 160; y++)
+                for (var x = 0; x < 160; x++)
+                {
+                    float dx = x - 79.5f, dy = y - 79.5f;
+                    var d = MathF.Sqrt(dx * dx + dy * dy);
+                    if (d > 78 || d < 6) continue;
+                    var a = MathF.Atan2(dy, dx) + f * MathF.PI / 32;
+                    var ray = (int)MathF.Floor((a + MathF.PI) / (MathF.PI / 6)) % 2 == 0;
+                    if (!ray) continue;
+                    var alpha = d < 40 ? 0x70 : d < 60 ? 0x48 : 0x24;
+                    c[x, y] = WithAlpha(Yellow, (byte)alpha);
+                }
+            frames.Add(c);
+        }
+        return frames;
+    }
+}

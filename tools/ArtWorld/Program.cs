@@ -1,0 +1,20 @@
+using Wumbrel.ArtWorld;
+
+// Regenerates the world, furniture, ui and scene looks from scratch, then the review sheets.
+var root = Out.FindSpritesRoot();
+foreach (var folder in Out.Folders)
+{
+    var dir = Path.Combine(root, folder);
+    if (Directory.Exists(dir)) Directory.Delete(dir, true);
+    Directory.CreateDirectory(dir);
+}
+var o = new Out(root);
+World.Generate(o);
+Hud.Generate(o);
+Buttons.Generate(o);
+Panels.Generate(o);
+Furniture.Generate(o);
+FrontEnd.Generate(o);
+var sheetDir = args.Length > 0 ? args[0] : "/tmp";
+ContactSheet.Write(o, sheetDir);
+Console.WriteLine($"{o.Saved.Count} looks written under {root}");
