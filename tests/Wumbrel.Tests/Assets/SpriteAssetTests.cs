@@ -42,7 +42,10 @@ public class SpriteAssetTests
             for (var x = 0; x < pic.Width && bad.Count < 5; x++)
             {
                 var p = pic[x, y];
-                if ((p & 0xFF) != 0 && !Opaque.Contains(p | 0xFF) && !Glazed(p >> 8)) bad.Add($"{p:X8} at {x},{y}");
+                var a = p & 0xFF;
+                if (a == 0 || Opaque.Contains(p | 0xFF)) continue;
+                // A solid pixel must be a palette colour itself; only see-through ones may be glazes.
+                if (a == 0xFF || !Glazed(p >> 8)) bad.Add($"{p:X8} at {x},{y}");
             }
         Assert.True(bad.Count == 0, $"{file}: colours outside the palette: {string.Join(", ", bad)}");
     }
@@ -50,8 +53,8 @@ public class SpriteAssetTests
     private static readonly HashSet<uint> Opaque = [.. Palette.All];
     private static readonly Dictionary<uint, bool> GlazeSeen = [];
 
-    // Shadows and glows are palette colours at a lower alpha. Laid over a palette colour, or two
-    // of them over nothing, they leave a mix of two palette colours; a byte of rounding is allowed.
+    // Shadows and glows are palette colours at a lower alpha; two of them laid over each other
+    // leave a see-through mix of two palette colours. A byte of rounding is allowed.
     private static bool Glazed(uint rgb)
     {
         lock (GlazeSeen)
