@@ -159,10 +159,13 @@ internal sealed partial class IngameScene
         o.AddBehaviour<btnscrip>();
     }
 
-    // Drawn over a locked slot, so it sits just in front of the board.
+    // Dark ink on the slot's sand, just in front of the board.
     private void LockLabel(string field, SceneObject parent, float x)
     {
         var label = Text(field, parent, x, 0, "Locked\nWorld 2", 15, wrap: 76);
+        label.Text!.Color = Color.FromHex("#3e2731");
+        label.Text.OutlineColor = null;
+        label.Text.Bold = true;
         label.Order = 1;
     }
 }
