@@ -1,12 +1,10 @@
 namespace Wumbrel.Game;
 
-// Operations of the walk, the night and the garden that later work fills in.
+// Operations of the walk and the garden that later work fills in.
 public partial class ingamescript
 {
-    // Written with their own concerns: the walk, the night, the garden's plants and wild monsters.
+    // Written with their own concerns: the walk and the garden's plants.
     partial void executecommand(int xe, int ye);
     partial void chargowalk();
-    partial void gonextday();
     partial void bwatplantinthis(int i, int j, bool boing);
-    partial void createmonstergardenhere(int i, int j);
 }
