@@ -123,6 +123,39 @@ public sealed class Looks
         return o.AddAnimator(def);
     }
 
+    /// <summary>An animator whose "state" values pick the given strips of the real art (a missing file is reported, not drawn in code).</summary>
+    public Animator Strips(SceneObject o, params (int State, string Key)[] strips)
+    {
+        var def = new AnimatorDef();
+        foreach (var (state, key) in strips) def.AddState(state, state.ToString(), _host.Sprites.Clip(key));
+        return o.AddAnimator(def);
+    }
+
+    /// <summary>A button's idle, hovered and disabled strips ("state" 0, 1, 2).</summary>
+    public Animator ButtonStrips(SceneObject o, string key) =>
+        Strips(o, (0, key + "_idle"), (1, key + "_hover"), (2, key + "_disabled"));
+
+    /// <summary>One picture of the real art.</summary>
+    public void Art(SceneObject o, string key)
+    {
+        o.Sprite = _host.Sprites.Get(key);
+        o.Tint = Color.White;
+    }
+
+    /// <summary>Monster thumbnails: "state" = species, "level" = level.</summary>
+    public Animator MonsterThumbs(SceneObject o, IReadOnlyList<string> species)
+    {
+        var def = new AnimatorDef();
+        def.Defaults["level"] = 0;
+        for (var s = 0; s < species.Count; s++)
+            for (var v = 0; v < 3; v++)
+                def.Add($"{s}_l{v}", _host.Sprites.Clip($"monsters/thumb_{species[s]}_l{v + 1}")).Select("state", s).Select("level", v);
+        return o.AddAnimator(def);
+    }
+
+    /// <summary>Level stars: "state" = level.</summary>
+    public Animator Stars(SceneObject o) => Strips(o, (0, "monsters/stars_1"), (1, "monsters/stars_2"), (2, "monsters/stars_3"));
+
     /// <summary>An animator chosen by "state" and "level" (monster pictures in frames and panels).</summary>
     public Animator StatesAndLevels(SceneObject o, string look, int stateCount, int levelCount)
     {

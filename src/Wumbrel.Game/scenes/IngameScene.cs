@@ -60,13 +60,15 @@ internal sealed partial class IngameScene
         Obj("mcgardentilebase", garden, -4 * Cell, 1.5f * Cell);
         var fb = Obj("mcforesttilebase", forest, -7 * Cell, 3 * Cell);
 
-        Furniture("mctoolsrack", hb, 0, 0, 3);
-        Furniture("mctable", hb, 0, 1, 2);
-        Furniture("mcbed", hb, 0, 4, 3);
+        Furniture("mctoolsrack", hb, 0, 0, "toolsrack", 3);
+        Furniture("mctable", hb, 0, 1, "table", 2);
+        Furniture("mcbed", hb, 0, 4, "bed", 3);
         for (var k = 0; k < 8; k++)
         {
             var bed = Obj("mcmonsterbed" + (k + 1), hb, (k % 4) * Cell, -(3 + k / 4) * Cell, layer: Stand);
-            _looks.States(bed, "mcmonsterbed", -1, 0, 1);
+            _looks.Strips(bed, (-1, "furniture/monsterbed_locked"), (0, "furniture/monsterbed_buildable"), (1, "furniture/monsterbed_built"));
+            // Baskets lie on the mat: always behind the monsters resting in them.
+            bed.Order = 1;
         }
 
         // Tutorial marks: roars by the two hut doors, a slime and a pointer in the forest.
@@ -82,10 +84,11 @@ internal sealed partial class IngameScene
 
     private const float Cell = 0.48f;
 
-    private void Furniture(string field, SceneObject tilebase, int row, int column, int levels)
+    /// <summary>A piece of furniture on its cell, one picture per level ("state").</summary>
+    private void Furniture(string field, SceneObject tilebase, int row, int column, string key, int levels)
     {
         var o = Obj(field, tilebase, column * Cell, -row * Cell, layer: Stand);
-        _looks.States(o, field, Enumerable.Range(0, levels).ToArray());
+        _looks.Strips(o, Enumerable.Range(0, levels).Select(l => (l, $"furniture/{key}_l{l}")).ToArray());
     }
 
     private void Prop(string field, SceneObject parent, float x, float y, string look)
