@@ -109,8 +109,8 @@ internal sealed partial class IngameScene
         _looks.Stars(At("mcuimonsterstar", 44, 70));
         _looks.Strips(At("mcuifurniturethumb", 44, 44), (0, "ui/furniture_thumb_bed"), (1, "ui/furniture_thumb_toolsrack"),
             (2, "ui/furniture_thumb_table"), (3, "ui/furniture_thumb_monsterbed"));
-        _looks.Art(At("mcuimonsterbaseicon", 20, 104), "ui/monster_baseicon");
-        _looks.Art(At("mcuimonsterup", 92, 104), "ui/monster_up");
+        _looks.Art(At("mcuimonsterbaseicon", 20, 100), "ui/monster_baseicon");
+        _looks.Art(At("mcuimonsterup", 92, 100), "ui/monster_up");
 
         var dark = new Color(38, 43, 68);
         SceneObject Label(string field, float x, float y, float size, TextAlign align = TextAlign.Left, float wrap = 0)
@@ -122,10 +122,10 @@ internal sealed partial class IngameScene
         }
         Label("txtuimonstername", 90, 22, 22).Text!.Bold = true;
         Label("txtuimonsterdesc", 90, 55, 16, wrap: 236);
-        Label("txtuimonsteratk", 38, 94, 18);
-        Label("txtuimonsteraspd", 38, 114, 18);
-        Label("txtuimonsteratkup", 104, 94, 18).Text!.Color = new Color(38, 92, 66);
-        Label("txtuimonsteraspdup", 104, 114, 18).Text!.Color = new Color(38, 92, 66);
+        Label("txtuimonsteratk", 38, 91, 18);
+        Label("txtuimonsteraspd", 38, 109, 18);
+        Label("txtuimonsteratkup", 104, 91, 18).Text!.Color = new Color(38, 92, 66);
+        Label("txtuimonsteraspdup", 104, 109, 18).Text!.Color = new Color(38, 92, 66);
 
         // The main button carries its caption on the left and the price (food or gem) on the right.
         var capture = ArtButton("btncapture", p, -0.7f, -1.09f, "ui/btn_green");
@@ -193,7 +193,12 @@ internal sealed partial class IngameScene
         var trans = Obj("mctransisi", _scene.Camera.Object, 0, 0, layer: Transition);
         var clip = _scene.Host.Sprites.Clip("ui/transition_day");
         var day = Text("txttransisi", trans, Px(-0.5f), Px(-26.5f), "", 40);
-        var gem = Text("txttransisigem", trans, Px(13.5f), Px(-60.5f), "", 28);
+        var gem = Text("txttransisigem", trans, Px(13.5f), Px(-62f), "", 28);
+        foreach (var t in new[] { day, gem })
+        {
+            t.Text!.Color = new Color(38, 43, 68);
+            t.Text.OutlineColor = null;
+        }
         void Plate(SceneObject _, bool shown) => day.Visible = gem.Visible = shown;
         var def = new AnimatorDef();
         def.Add("day", clip)
