@@ -46,18 +46,10 @@ public sealed class Looks
             ["forestbg2"] = new("world/forest2", 620, 300, "#265c42"),
             ["mctile"] = new("world/tile", 30, 30, "#ead4aa", StateFills: ["#ead4aa38", "#ffffff70", "#5a698838"]),
             ["mctilehighlight"] = new("world/tile_highlight", 30, 30, "#fee761", StateFills: ["#fee76100", "#fee761c0"]),
-            ["mcbed"] = new("hut/bed", 40, 30, "#a22633", 0.2f),
-            ["mctoolsrack"] = new("hut/toolsrack", 30, 40, "#733e39", 0.2f),
-            ["mctable"] = new("hut/table", 40, 28, "#b86f50", 0.2f),
-            ["mcmonsterbed"] = new("hut/monsterbed", 30, 20, "#e4a672", 0.2f),
             ["mcroar"] = new("fx/roar", 24, 24, "#f77622"),
             ["mcclickhere"] = new("ui/clickhere", 20, 24, "#fee761", 0.0f),
-            ["mcmonster"] = new("monsters/monster", 28, 28, "#b55088", 0.1f),
             ["mcenemy"] = new("enemies/blob", 26, 22, "#0099db", 0.1f),
             ["mcshadow"] = new("enemies/shadow", 22, 8, "#181425"),
-            ["mcneedmed"] = new("monsters/sick", 10, 12, "#e43b44"),
-            ["mcwing"] = new("monsters/wing", 30, 14, "#c0cbdc"),
-            ["mcrangearea"] = new("ui/range", 32, 32, "#2ce8f5"),
             ["fx"] = new("fx/spark", 10, 10, "#fee761"),
             ["missile"] = new("fx/shot", 8, 8, "#feae34"),
             // HUD
@@ -79,7 +71,6 @@ public sealed class Looks
             ["panel"] = new("ui/panel", 320, 220, "#ead4aa"),
             ["bubble"] = new("ui/bubble", 420, 70, "#ffffff"),
             ["thumb"] = new("ui/thumb", 48, 48, "#c28569"),
-            ["checkmark"] = new("ui/checkmark", 16, 16, "#3e8948"),
             ["transition"] = new("ui/transition", 640, 360, "#262b44"),
             ["wavedesc"] = new("ui/wavedesc", 140, 24, "#3a4466"),
         };
@@ -117,6 +108,39 @@ public sealed class Looks
         foreach (var s in states) AddState(def, look, s, s.ToString(), ("state", s));
         return o.AddAnimator(def);
     }
+
+    /// <summary>An animator whose "state" values pick the given strips of the real art (a missing file is reported, not drawn in code).</summary>
+    public Animator Strips(SceneObject o, params (int State, string Key)[] strips)
+    {
+        var def = new AnimatorDef();
+        foreach (var (state, key) in strips) def.AddState(state, state.ToString(), _host.Sprites.Clip(key));
+        return o.AddAnimator(def);
+    }
+
+    /// <summary>A button's idle, hovered and disabled strips ("state" 0, 1, 2).</summary>
+    public Animator ButtonStrips(SceneObject o, string key) =>
+        Strips(o, (0, key + "_idle"), (1, key + "_hover"), (2, key + "_disabled"));
+
+    /// <summary>One picture of the real art.</summary>
+    public void Art(SceneObject o, string key)
+    {
+        o.Sprite = _host.Sprites.Get(key);
+        o.Tint = Color.White;
+    }
+
+    /// <summary>Monster thumbnails: "state" = species, "level" = level.</summary>
+    public Animator MonsterThumbs(SceneObject o, IReadOnlyList<string> species)
+    {
+        var def = new AnimatorDef();
+        def.Defaults["level"] = 0;
+        for (var s = 0; s < species.Count; s++)
+            for (var v = 0; v < 3; v++)
+                def.Add($"{s}_l{v}", _host.Sprites.Clip($"monsters/thumb_{species[s]}_l{v + 1}")).Select("state", s).Select("level", v);
+        return o.AddAnimator(def);
+    }
+
+    /// <summary>Level stars: "state" = level.</summary>
+    public Animator Stars(SceneObject o) => Strips(o, (0, "monsters/stars_1"), (1, "monsters/stars_2"), (2, "monsters/stars_3"));
 
     /// <summary>An animator chosen by "state" and "level" (monster pictures in frames and panels).</summary>
     public Animator StatesAndLevels(SceneObject o, string look, int stateCount, int levelCount)
