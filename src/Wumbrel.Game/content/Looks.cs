@@ -91,6 +91,38 @@ public sealed class Looks
         return t;
     }
 
+    /// <summary>One real picture; a missing file shows in the sprite library's missing list.</summary>
+    public void Art(SceneObject o, string key)
+    {
+        o.Sprite = _host.Sprites.Get(key);
+        o.Tint = Color.White;
+    }
+
+    /// <summary>An animator whose "state" values show real strips, one key each.</summary>
+    public Animator StateArt(SceneObject o, params (int State, string Key)[] states)
+    {
+        var def = new AnimatorDef();
+        foreach (var (state, key) in states) def.AddState(state, state.ToString(), _host.Sprites.Clip(key));
+        o.Tint = Color.White;
+        return o.AddAnimator(def);
+    }
+
+    /// <summary>A button's idle, hovered and disabled strips ("state" 0, 1, 2).</summary>
+    public Animator ButtonArt(SceneObject o, string key) =>
+        StateArt(o, (0, key + "_idle"), (1, key + "_hover"), (2, key + "_disabled"));
+
+    /// <summary>Monster thumbnails chosen by "state" (species) and "level".</summary>
+    public Animator ThumbArt(SceneObject o, IReadOnlyList<string> species)
+    {
+        var def = new AnimatorDef();
+        def.Defaults["level"] = 0;
+        for (var s = 0; s < species.Count; s++)
+            for (var v = 0; v < 3; v++)
+                def.Add($"{s}_l{v}", _host.Sprites.Clip($"monsters/thumb_{species[s]}_l{v + 1}")).Select("state", s).Select("level", v);
+        o.Tint = Color.White;
+        return o.AddAnimator(def);
+    }
+
     /// <summary>A still picture.</summary>
     public void Still(SceneObject o, string look) => Still(o, Find(look));
 
