@@ -107,7 +107,7 @@ internal sealed partial class IngameScene
         _looks.StateArt(p.mcstar, (0, "monsters/stars_1"), (1, "monsters/stars_2"), (2, "monsters/stars_3"));
         p.mcplaced = Part("mcplaced", f, 0.2f, 0.2f);
         _looks.Art(p.mcplaced, "ui/item_placed");
-        p.txt1 = Text("txt1", f, 0.23f, -0.15f, "", 18, TextAlign.Right, keep: false);
+        p.txt1 = Text("txt1", f, 0.25f, -0.16f, "", 20, TextAlign.Right, keep: false);
     }
 
     /// <summary>The hero's speech bubble across the bottom of the screen, its answers at the right end.</summary>

@@ -82,6 +82,8 @@ internal sealed partial class IngameScene
         var options = Root("mcoptions", 0, 0, Panel);
         _looks.Art(options, "ui/panel_options");
         options.SetActive(false);
+        // A veil over the paused scene keeps the eye on the panel.
+        _looks.Art(Part("mcoptionsveil", options, 0, 0, Panel - 1), "ui/story_bg");
         void Place(SceneObject o, float x, float y) => o.LocalPosition = OptionsSlot(x, y);
         SceneObject Label(string name, string text, float x, float y, float size = 22)
         {
