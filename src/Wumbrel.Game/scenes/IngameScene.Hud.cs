@@ -99,7 +99,7 @@ internal sealed partial class IngameScene
         var p = f.AddBehaviour<parentscript>();
         p.mcframebg = Part("mcframebg", f, 0, 0);
         _looks.Art(p.mcframebg, "ui/itemframe_bg");
-        p.mcitem = Part("mcitem", f, 0, 0.03f);
+        p.mcitem = Part("mcitem", f, 0, 0.05f);
         _looks.StateArt(p.mcitem, Enumerable.Range(0, 10).Select(k => (k, "ui/item_" + k)).ToArray());
         p.mcmonster = Part("mcmonster", f, 0, 0.03f);
         _looks.ThumbArt(p.mcmonster, SpeciesKeys);
@@ -107,7 +107,8 @@ internal sealed partial class IngameScene
         _looks.StateArt(p.mcstar, (0, "monsters/stars_1"), (1, "monsters/stars_2"), (2, "monsters/stars_3"));
         p.mcplaced = Part("mcplaced", f, 0.2f, 0.2f);
         _looks.Art(p.mcplaced, "ui/item_placed");
-        p.txt1 = Text("txt1", f, 0.25f, -0.16f, "", 20, TextAlign.Right, keep: false);
+        p.txt1 = Text("txt1", f, 0.26f, -0.17f, "", 22, TextAlign.Right, keep: false);
+        p.txt1.Text!.Bold = true;
     }
 
     /// <summary>The hero's speech bubble across the bottom of the screen, its answers at the right end.</summary>
