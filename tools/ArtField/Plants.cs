@@ -281,15 +281,19 @@ public static class Plants
         return Finish(c);
     }
 
-    // ---- weed: brambles grown over a rock that hides a gem ----
-    private static readonly (float X, float A, float Len)[] Brambles = MakeBrambles();
-
-    private static (float, float, float)[] MakeBrambles()
-    {
-        var r = new Random(51);
-        return Enumerable.Range(0, 14).Select(_ =>
-            (7 + r.NextSingle() * 18, -MathF.PI / 2 + (r.NextSingle() - 0.5f) * 1.9f, 7 + r.NextSingle() * 8)).ToArray();
-    }
+    // ---- weed: thorny brambles grown over a rock that hides a gem ----
+    // Each cane arches from its root up and over to a drooping tip. The order is the order they
+    // survive the hammer, so every stage is the same plant with fewer canes left standing.
+    private static readonly (float X0, float Y0, float X1, float Y1, float X2, float Y2, bool Front)[] Canes =
+    [
+        (13, 27, 3, 3, 4, 25, false),
+        (21, 35, 30, 14, 13, 18, true),
+        (19, 27, 29, 3, 28, 25, false),
+        (16, 26, 14, -4, 7, 12, false),
+        (11, 35, 2, 17, 17, 14, true),
+        (19, 35, 27, 25, 31, 35, true),
+        (13, 35, 5, 26, 1, 35, true),
+    ];
 
     private static void Gem(Canvas c, int x, int y)
     {
@@ -301,10 +305,54 @@ public static class Plants
             """, new Dictionary<char, uint> { ['w'] = White, ['c'] = Cyan, ['S'] = Sky, ['N'] = Navy });
     }
 
+    private static (float X, float Y) CanePoint(int k, float t)
+    {
+        var (x0, y0, x1, y1, x2, y2, _) = Canes[k];
+        var u = 1 - t;
+        return (u * u * x0 + 2 * u * t * x1 + t * t * x2, u * u * y0 + 2 * u * t * y1 + t * t * y2);
+    }
+
+    /// <summary>One cane up to a fraction of its length: a purple stem, thick at the root and lit
+    /// towards the tip, pale thorns hooked back on alternate sides, and on a whole cane two leaves.
+    /// A cut cane ends in the pale inside of its stump.</summary>
+    private static void Cane(Canvas stems, List<(float X, float Y, float Nx, float Ny, float Bx, float By)> thorns, Canvas leaves,
+        int k, float upTo, bool leafy)
+    {
+        var nextThorn = 0.15f;
+        for (var t = 0f; t <= upTo; t += 0.005f)
+        {
+            var (x, y) = CanePoint(k, t);
+            stems[(int)x, (int)y] = t < 0.6f ? Grape : Orchid;
+            if (t < 0.6f) stems[(int)x + 1, (int)y] = Plum;
+            if (t < nextThorn || t > upTo - 0.05f) continue;
+            nextThorn += 0.16f;
+            // Thorns stand on the outside of the arch, so the bush's edge bristles.
+            var (px, py) = CanePoint(k, t - 0.02f);
+            float dx = x - px, dy = y - py, d = MathF.Sqrt(dx * dx + dy * dy);
+            float nx = -dy / d, ny = dx / d;
+            var flip = MathF.Abs(ny) > 0.3f ? ny > 0 : nx * (x - 16) < 0;
+            if (flip) (nx, ny) = (-nx, -ny);
+            thorns.Add((x, y, nx, ny, -dx / d, -dy / d));
+        }
+        var (ex, ey) = CanePoint(k, upTo);
+        if (upTo < 0.99f)
+        {
+            stems[(int)ex, (int)ey] = Cream;
+            stems[(int)ex + 1, (int)ey] = Sand;
+            return;
+        }
+        if (!leafy) return;
+        var left = Canes[k].X2 < Canes[k].X0;
+        LeafShape(leaves, ex, ey, left ? 2.3f : 0.8f, 4, 3, Leaf, Grass, Pine);
+        if (Canes[k].Front) return;
+        var (mx, my) = CanePoint(k, 0.62f);
+        LeafShape(leaves, mx, my, left ? -2.6f : -0.5f, 4, 3, Leaf, Grass, Pine);
+    }
+
     private static Canvas Weed(int hits, int t)
     {
         var c = new Canvas(W, H);
-        // The rock.
+        // The rock, the same at every stage.
         c.Ellipse(16, 30.5f, 9, 5.8f, DarkStone);
         c.Ellipse(15, 29.5f, 8, 5, Stone);
         c.Ellipse(13, 28, 5, 2.6f, Slate);
@@ -313,38 +361,37 @@ public static class Plants
         var gemShown = hits <= 1;
         if (gemShown) Gem(c, 17, 28);
         var rock = Draw.Outlined(c);
-        var w = new Canvas(W, H);
-        // How many brambles still stand, and how tall, follows the hits left.
-        var standing = hits switch { >= 3 => 14, 2 => 9, 1 => 4, _ => 0 };
-        for (var k = 0; k < Brambles.Length; k++)
+        // Canes left whole and how far the rest are cut back follow the hits left.
+        var whole = hits switch { >= 3 => Canes.Length, 2 => 3, _ => 0 };
+        Canvas Layer(bool front)
         {
-            var (x, a, len) = Brambles[k];
-            var cut = k >= standing;
-            var l = cut ? 2.5f : len * (hits >= 3 ? 1f : 0.8f);
-            var baseY = 34f;
-            for (var s = 0f; s < l; s += 0.5f)
+            var stems = new Canvas(W, H);
+            var leaves = new Canvas(W, H);
+            var thorns = new List<(float X, float Y, float Nx, float Ny, float Bx, float By)>();
+            for (var k = 0; k < Canes.Length; k++)
             {
-                var px = x + MathF.Cos(a) * s;
-                var py = baseY + MathF.Sin(a) * s;
-                w[(int)px, (int)py] = k % 3 == 0 ? Pine : Grass;
+                if (Canes[k].Front != front) continue;
+                // Cut canes leave stumps on the rock; the front ones are cut at the ground.
+                var upTo = k < whole ? 1f : hits == 1 && k == 0 ? 0.55f : front ? 0f : 0.1f + k % 2 * 0.05f;
+                if (upTo > 0) Cane(stems, thorns, leaves, k, upTo, hits >= 2);
             }
-            var tx = (int)(x + MathF.Cos(a) * l);
-            var ty = (int)(baseY + MathF.Sin(a) * l);
-            if (cut) { w[tx, ty] = Sand; w[tx, ty - 1] = Cream; continue; }
-            LeafShape(w, tx, ty, a - 0.5f, 4, 3, Leaf, Grass, Pine);
-            // Thorns.
-            w[(int)(x + MathF.Cos(a) * l * 0.5f) + 1, (int)(baseY + MathF.Sin(a) * l * 0.5f)] = Cream;
+            // A thorn: a pale spike two pixels out from the cane, its tip bent back towards the root.
+            foreach (var (x, y, nx, ny, bx, by) in thorns)
+            {
+                int ax = (int)MathF.Floor(x + 0.5f + nx * 1.6f), ay = (int)MathF.Floor(y + 0.5f + ny * 1.6f);
+                int tx = (int)MathF.Floor(x + 0.5f + nx * 2.6f + bx * 0.8f), ty = (int)MathF.Floor(y + 0.5f + ny * 2.6f + by * 0.8f);
+                if (stems[ax, ay] == Clear) stems[ax, ay] = Sand;
+                if (stems[tx, ty] == Clear) stems[tx, ty] = Cream;
+            }
+            var o = Draw.Outlined(stems);
+            o.Draw(Draw.Outlined(leaves, Pine), 0, 0);
+            return o;
         }
-        if (hits >= 2)
-        {
-            // A thick tangle over the front of the rock.
-            foreach (var (x, y) in new[] { (10f, 31f), (16f, 32f), (22f, 31f), (13f, 28f), (19f, 27f) }.Take(hits >= 3 ? 5 : 3))
-                Draw.Ball(w, x, y, 3.2f, 2.4f, Leaf, Grass, Pine);
-        }
-        var o = rock.Clone();
-        o.Draw(Draw.Outlined(w), 0, 0);
-        if (gemShown && t % 2 == 1) Draw.Star(o, 21, 27, 2, White, Cyan);
-        return o;
+        var w = Layer(false);
+        w.Draw(rock, 0, 0);
+        w.Draw(Layer(true), 0, 0);
+        if (gemShown && t % 2 == 1) Draw.Star(w, 21, 27, 2, White, Cyan);
+        return w;
     }
 
     private static List<Canvas> Boing(Canvas body) =>
@@ -397,10 +444,10 @@ public static class Plants
             o.Save($"plants/weed_{h}", h <= 1 ? [Weed(h, 0), Weed(h, 0), Weed(h, 1)] : Still(Weed(h, 0)),
                 $"`mcplantrock` `mcplant` \"state\" {h}: " + h switch
                 {
-                    3 => "a fresh weed, brambles all over its rock",
-                    2 => "cut once: fewer, shorter brambles",
-                    1 => "nearly cleared: the gem glints in the rock",
-                    _ => "cleared: stubs and the gem (shown for 0 or less)",
+                    3 => "a fresh weed: thorny bramble canes arching over its rock",
+                    2 => "cut once: the same weed with half its canes cut to stumps",
+                    1 => "nearly cleared: one short cane left, the gem glints in the rock",
+                    _ => "cleared: cut stumps and the gem (shown for 0 or less)",
                 }, fps: 4, pivotY: Pivot);
 
         // How the ripe crops will look in the garden, body and fruit together.
@@ -422,25 +469,34 @@ public static class Plants
             pivotY: (H - Ground + fruitY) / (float)H);
     }
 
+    /// <summary>Soil thrown up by a planting: round dust clouds rolling out along the ground on
+    /// both sides, lit on top with a brown rim so they show on grass, and clods of earth arcing out.</summary>
     private static List<Canvas> Dust() => Draw.Frames(6, i =>
     {
-        var c = new Canvas(W, H);
-        var r = 4 + i * 2.2f;
-        var a = (byte)(230 - i * 35);
+        var puffs = new Canvas(W, H);
+        var grow = i < 2 ? 0.8f + i * 0.3f : 1.1f - (i - 2) * 0.22f;
         foreach (var side in new[] { -1, 1 })
+            for (var k = 0; k < 3; k++)
+            {
+                var x = 16 + side * (4 + k * 2.6f + i * 0.9f);
+                var y = Ground - 1.5f - k * 1.4f - i * 0.5f;
+                var r = (2.8f - k * 0.5f) * grow;
+                if (r < 0.7f) continue;
+                puffs.Circle(x, y, r + 0.8f, Wood);
+                puffs.Circle(x, y - 0.3f, r, Tan);
+                puffs.Circle(x - r * 0.3f, y - r * 0.4f, r * 0.55f, Sand);
+            }
+        var c = Draw.Faded(Draw.Outlined(puffs, DarkWood), i < 3 ? 1f : 1 - (i - 2) * 0.25f);
+        // Clods of earth thrown up, falling back by the last frames.
+        foreach (var (dx, h) in new[] { (-6, 7), (2, 10), (7, 6), (-2, 9) })
         {
-            var x = 16 + side * r;
-            c.Blend((int)x, Ground - 1, WithAlpha(Cream, a));
-            c.Ellipse(x, Ground - 1 - i * 0.4f, 2.4f - i * 0.25f, 1.8f - i * 0.2f, WithAlpha(Sand, a));
-            c.Ellipse(16 + side * r * 0.55f, Ground - 3 - i * 0.8f, 1.8f - i * 0.2f, 1.4f - i * 0.15f, WithAlpha(Cream, a));
-        }
-        // Clods of earth thrown up.
-        foreach (var (dx, h) in new[] { (-5, 7), (3, 9), (7, 5) })
-        {
-            var t = i / 5f;
-            var x = 16 + dx * (0.4f + t);
-            var y = Ground - 2 - h * 4 * t * (1 - t) * 1.6f;
-            if (i < 5) { c[(int)x, (int)y] = DarkWood; c[(int)x + 1, (int)y] = Wood; }
+            var t = (i + 1) / 6f;
+            var x = (int)(16 + dx * (0.3f + t));
+            var y = (int)(Ground - 3 - h * 4 * t * (1 - t) * 1.4f);
+            if (i >= 5) continue;
+            c.Rect(x, y, 2, 2, DarkWood);
+            c[x, y] = Wood;
+            c[x + 2, y + 1] = Plum; c[x + 1, y + 2] = Plum; c[x + 2, y] = Plum; c[x, y + 2] = Plum;
         }
         return c;
     });

@@ -126,6 +126,16 @@ public sealed class Canvas
             }
     }
 
+    /// <summary>
+    /// Turns every opaque pixel into its nearest palette colour. Glows blended over a body leave
+    /// in-between colours; snapping keeps the picture inside the one palette.
+    /// </summary>
+    public void SnapToPalette()
+    {
+        for (var i = 0; i < _px.Length; i++)
+            if ((_px[i] & 0xFF) == 0xFF) _px[i] = Palette.Nearest(_px[i]);
+    }
+
     public Canvas Clone()
     {
         var c = new Canvas(Width, Height);

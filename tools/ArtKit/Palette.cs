@@ -48,6 +48,22 @@ public static class Palette
         Night, Ink, Magenta, Grape, Orchid, Pink, Skin, Tan,
     ];
 
+    /// <summary>The palette colour closest to c by weighted RGB distance; alpha is kept.</summary>
+    public static uint Nearest(uint c)
+    {
+        var best = All[0];
+        var bestD = long.MaxValue;
+        foreach (var p in All)
+        {
+            long dr = (int)(c >> 24) - (int)(p >> 24);
+            long dg = (int)((c >> 16) & 0xFF) - (int)((p >> 16) & 0xFF);
+            long db = (int)((c >> 8) & 0xFF) - (int)((p >> 8) & 0xFF);
+            var d = 3 * dr * dr + 4 * dg * dg + 2 * db * db;
+            if (d < bestD) { bestD = d; best = p; }
+        }
+        return (best & 0xFFFFFF00u) | (c & 0xFF);
+    }
+
     /// <summary>The same colour with another alpha (shadows, glows, glass).</summary>
     public static uint WithAlpha(uint c, byte a) => (c & 0xFFFFFF00u) | a;
 }

@@ -13,7 +13,9 @@ public static class Sheet
         IReadOnlyDictionary<string, int>? marks = null)
     {
         var png = Path.Combine(spritesRoot, key + ".png");
-        Canvas.Strip(frames).Save(png);
+        var strip = Canvas.Strip(frames);
+        strip.SnapToPalette();
+        strip.Save(png);
         var meta = new Dictionary<string, object>
         {
             ["frameWidth"] = frames[0].Width,

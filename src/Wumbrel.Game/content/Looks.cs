@@ -40,17 +40,12 @@ public sealed class Looks
         var t = new Dictionary<string, Look>
         {
             // World
-            ["mcchargarden"] = new("hero/hero", 24, 36, "#0099db", 0.1f),
             ["mcbed"] = new("hut/bed", 40, 30, "#a22633", 0.2f),
             ["mctoolsrack"] = new("hut/toolsrack", 30, 40, "#733e39", 0.2f),
             ["mctable"] = new("hut/table", 40, 28, "#b86f50", 0.2f),
             ["mcmonsterbed"] = new("hut/monsterbed", 30, 20, "#e4a672", 0.2f),
             ["mcroar"] = new("fx/roar", 24, 24, "#f77622"),
             ["mcclickhere"] = new("ui/clickhere", 20, 24, "#fee761", 0.0f),
-            ["mcplant"] = new("plants/plant", 24, 30, "#63c74d", 0.1f),
-            ["mcfruit"] = new("plants/fruit", 10, 10, "#e43b44"),
-            ["mcden"] = new("plants/den", 30, 24, "#733e39", 0.1f),
-            ["mcrock"] = new("plants/weed", 26, 22, "#3e8948", 0.1f),
             ["mcmonster"] = new("monsters/monster", 28, 28, "#b55088", 0.1f),
             ["mcenemy"] = new("enemies/blob", 26, 22, "#0099db", 0.1f),
             ["mcshadow"] = new("enemies/shadow", 22, 8, "#181425"),

@@ -4,31 +4,11 @@ using Wumbrel.Platform;
 
 namespace Wumbrel.Game;
 
-// Going through a door: the world slides until the destination is centred, then the
+// Travel through a door: the world slides until the destination is centred, then the
 // destination is built. Separately the camera glides to centre a panel and back.
 public partial class ingamescript
 {
     private const int SlideSteps = 50, GlideSteps = 15;
-
-    /// <summary>The steps taken when the hero reaches the cell of a door command; doors cost no stamina.</summary>
-    public void gothroughdoor(string command)
-    {
-        mcroar.SetActive(false);
-        mcroar2.SetActive(false);
-        posisisblm = posisi;
-        if (posisi == "garden" && command == "gohome") savegarden();
-        if (posisi == "forest")
-        {
-            hpchar = staminatemp;
-            hpchartemp = bedlevel * bedstaminaincreased + 5;
-            cleanupwavedesc();
-            btnstart.SetActive(false);
-        }
-        if (command == "gobattle") staminatemp = hpchar;
-        cleanup();
-        slidetohome(command);
-        playsfx(sounddoorclose);
-    }
 
     public void slidetohome(string tipe)
     {

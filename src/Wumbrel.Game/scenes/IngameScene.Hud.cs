@@ -12,8 +12,6 @@ internal sealed partial class IngameScene
     // picture's top-left is this far from mcui, which sits at the bottom centre of the screen.
     private static Vector2 HudSlot(float artX, float artY) => new((artX - 320) * ArtPixel, (360 - artY) * ArtPixel);
 
-    private const float ArtPixel = 0.015f;
-
     private void BuildHud()
     {
         var cam = _scene.Camera.Object;

@@ -166,19 +166,4 @@ internal sealed partial class IngameScene
         var cancel = Button("btncancelcapture", p, 0.56f, -1.09f, "");
         Text("txtuimonsterbtn2", cancel, 0, 0, "Cancel", 18);
     }
-
-    private void PlantPanel()
-    {
-        var p = PanelRoot("mcplantui", "PLANT");
-        var board = Obj("mcplantuiboard", p, 0, 0.3f);
-        string[] names = ["Bit", "Trunk", "Grass", "Vit", "Den"];
-        for (var k = 0; k < 5; k++)
-            Button("btnplantui" + (k + 1), board, -1.6f + 0.8f * k, 0, names[k], "btnplantthis" + k, "smallbutton");
-        Text("txtlockedplant", board, 0.8f, -0.4f, "World 2", 14);
-        var upgrade = Obj("mcplantuiupgrade", p, 0, 0.3f);
-        Button("btnplantuiupgrade", upgrade, 0, 0, "UPGRADE", "btnplantthis4");
-        Text("txtlockedden", upgrade, 0, -0.4f, "Reach world 2", 14);
-        Button("btndestroy", p, -0.7f, -0.8f, "REMOVE");
-        Button("btncancel", p, 0.7f, -0.8f, "CANCEL", "btncancelplant");
-    }
 }

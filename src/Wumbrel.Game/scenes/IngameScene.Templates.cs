@@ -26,30 +26,19 @@ internal sealed partial class IngameScene
             var shot = Template("fxmonster" + (k + 1) + "attack", Stand);
             _looks.Creature(shot, "effects/shot_" + SpeciesKeys[k], "missile", k, enemy: false);
         }
-        Plant("mcplantbit", "bit", 3, fruit: true);
-        Plant("mcplanttrunk", "trunk", 3, fruit: true);
-        Plant("mcplantgrass", "grass", 3, fruit: true);
-        Plant("mcplantvit", "vit", 3, fruit: true);
-        Plant("mcplantden", "den", 2, fruit: false);
-        Plant("mcplantrock", "weed", 4, fruit: false);
+        Plants();
+        Effects();
 
         foreach (var name in new[]
         {
-            "fxbuildwood", "fxbuildleaf", "fxcapture", "fxcapturesparkle", "fxcapturefood", "fxevolve", "fxevolvesparkle",
-            "fxheal", "fxswoop", "fxplantrdy", "fxlightmonster", "fxareadamage", "fxareaslowdamage", "fxbloodmax",
-            "fxenemyblood1", "fxenemyblood2", "fxenemyblood3", "mcgemcollected", "mcslowblub",
+            "fxlightmonster", "fxareadamage", "fxareaslowdamage", "fxbloodmax",
+            "fxenemyblood1", "fxenemyblood2", "fxenemyblood3", "mcslowblub",
         })
         {
             var fx = Template(name, Stand);
             _looks.Creature(fx, "effects/" + name, "fx", 0, enemy: false);
             Looks.Parameter(fx);
         }
-
-        var got = Template("mcgotfood", Hud);
-        _looks.Still(got, "mcframebg");
-        var icon = got.AddChild("mc1");
-        icon.Layer = Hud;
-        _looks.States(icon, "mcitem", Enumerable.Range(0, 10).ToArray());
 
         WaveRow();
     }
@@ -140,17 +129,6 @@ internal sealed partial class IngameScene
             es.mckingcall = Child(e, "mckingcall", 0, 0.6f);
             _looks.Still(es.mckingcall, "fx");
         }
-    }
-
-    private void Plant(string field, string key, int stages, bool fruit)
-    {
-        var t = Template(field, Stand);
-        var p = t.AddBehaviour<parentscript>();
-        p.mcplant = Child(t, "mcplant", 0, 0);
-        _looks.States(p.mcplant, key == "den" ? "mcden" : key == "weed" ? "mcrock" : "mcplant", Enumerable.Range(0, stages).ToArray());
-        if (!fruit) return;
-        p.mc1 = Child(t, "mc1", 0, 0.22f);
-        _looks.Creature(p.mc1, "plants/" + key + "_fruit", "mcfruit", 0, enemy: false);
     }
 
     private void WaveRow()

@@ -76,8 +76,7 @@ internal sealed partial class IngameScene
         _looks.States(example, "mcenemy", 0, 1);
         Prop("mcclickhere2", fb, 2 * Cell, -2.4f * Cell, "mcclickhere");
 
-        var hero = Obj("mcchargarden", null, 0, 0, layer: Stand);
-        _looks.States(hero, "mcchargarden", 0, 1);
+        Hero();
     }
 
     private const float Cell = 0.48f;

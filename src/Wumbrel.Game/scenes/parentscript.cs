@@ -3,7 +3,7 @@ using Wumbrel.Platform;
 namespace Wumbrel.Game;
 
 /// <summary>The shared prop behaviour: item frames, wave rows, plants and effects name their parts here.</summary>
-public sealed class parentscript : Behaviour
+public sealed partial class parentscript : Behaviour
 {
     public int atktemp;
     public Routine? glowwait;

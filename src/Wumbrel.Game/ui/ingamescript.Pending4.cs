@@ -3,9 +3,6 @@ namespace Wumbrel.Game;
 // Operations the click table and the travel reach that other work writes; empty until it lands.
 public partial class ingamescript
 {
-    public void aksesthistile(int xe, int ye) { } // 4.2 hero commands
-    public void plantthis(int ke) { } // 4.3 garden plants
-    public void cektodestroy(int xe, int ye) { } // 4.3 garden plants
     public void skipday() { } // 3.1 day cycle
     public void goskipnow() { } // 3.1 day cycle
     public void cancelskip() { } // 3.1 day cycle
@@ -20,9 +17,7 @@ public partial class ingamescript
     public void cancelputthismonsta() { } // 5.1 battle placement
     public void showthistileover(int i, int j) { } // 5.1 battle placement
     public void putmonsterbattlehere(int i, int j) { } // 5.1 battle placement
-    public void showmonsterbattledata(int i, int j) { } // 5.1 battle placement
     public void ilanginallrangearea() { } // 5.1 battle placement
-    public void cleanupwavedesc() { } // 5.1 battle placement
     public void loadwave() { } // 5.2 waves
     public void gostart() { } // 5.2 waves
     public void showenemyinfo(int ke) { } // 5.2 waves

@@ -65,8 +65,8 @@ public class HudTests
     {
         var p = ClickTableTests.Saved().Start();
         var g = p.Game;
-        g.gothroughdoor("gogarden");
-        p.Host.Steps(51);
+        TravelTests.Door(p, 2, 6);
+        p.Host.Steps(49);
         for (var r = 0; r < 4; r++)
             for (var c = 0; c < 9; c++)
                 Assert.True(g.tilegrid[r][c]!.ActiveSelf == (c > 2 || (r, c) == (1, 0)), $"tile {r},{c}");

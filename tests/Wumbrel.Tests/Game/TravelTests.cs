@@ -15,14 +15,12 @@ public class TravelTests
         Assert.Equal(((1, 4), 8f), ((g.charposx, g.charposy), g.hpchartemp));
         g.hpchar = 6;
 
-        // Into the forest: the world slides for 50 steps, then the battle grid is built. Called
-        // between frames, a routine starts in the next one; its steps follow one a frame.
-        g.gothroughdoor("gobattle");
-        host.Step();
-        Assert.Equal("sounddoorclose", host.Audio.Played[^1].Clip);
+        // Into the forest: the world slides for 50 steps, then the battle grid is built.
+        Door(p, 2, 0);
+        Assert.Contains(host.Audio.Played, s => s.Clip == "sounddoorclose");
         Assert.Equal("forest", g.posisi);
         Assert.False(g.mcchargarden.ActiveSelf);
-        host.Steps(49);
+        host.Steps(48);
         Assert.Equal(1, g.cameragesertime);
         Assert.All(g.tilegrid.SelectMany(r => r), Assert.Null);
         host.Step();
@@ -43,21 +41,21 @@ public class TravelTests
 
         // Home again through the hut door: the stamina held before and its maximum come back.
         g.hpchar = 1;
-        g.gothroughdoor("gohome");
-        host.Steps(51);
+        Door(p, 3, 14);
+        host.Steps(49);
         Assert.Equal(("home", (2, 0)), (g.posisi, (g.charposx, g.charposy)));
         Assert.Equal((6f, 8f), (g.hpchar, g.hpchartemp));
         Assert.Equal(g.mchpbar.LocalScale.X, g.mchpbarwhite.LocalScale.X);
         AssertCentred(g, g.mchousebg);
 
         // To the garden and back: the hut is entered at its garden door, the garden is stored.
-        g.gothroughdoor("gogarden");
-        host.Steps(51);
+        Door(p, 2, 6);
+        host.Steps(49);
         Assert.Equal(("garden", (1, 0)), (g.posisi, (g.charposx, g.charposy)));
         AssertCentred(g, g.mcgardenbg);
         g.tiledata[2][5] = [0, 1, -1, -1];
-        g.gothroughdoor("gohome");
-        host.Steps(51);
+        Door(p, 1, 0);
+        host.Steps(49);
         Assert.Equal((2, 6), (g.charposx, g.charposy));
         Assert.Equal([0, 1, -1, -1], g.tiledatasaved[2][5]);
 
@@ -87,6 +85,14 @@ public class TravelTests
         g.movebackcam();
         p.Host.Steps(16);
         Assert.Equal(Vector2.Zero, new Vector2(cam.Position.X, cam.Position.Y), new Tolerance());
+    }
+
+    /// <summary>Sends the hero to a door and runs frames until the world has made its first move.</summary>
+    internal static void Door(PlayScene p, int r, int c)
+    {
+        p.Game.aksesthistile(r, c);
+        for (var n = 0; n < 2000 && p.Game.cameragesertime != 49; n++) p.Host.Step();
+        Assert.Equal(49, p.Game.cameragesertime);
     }
 
     private static void AssertCentred(ingamescript g, SceneObject background)

@@ -1,0 +1,28 @@
+using Wumbrel.Platform;
+
+namespace Wumbrel.Window;
+
+/// <summary>
+/// How many fixed 1/60-s game frames real time asks for: the game keeps its pace on a 30, 60
+/// or 144 Hz display. After a stall it catches up by a few frames and lets the rest go, so a
+/// dragged window does not make the game race.
+/// </summary>
+internal sealed class FramePacer(int maxFramesPerLoop)
+{
+    private double _behind;
+
+    /// <summary>Frames to run for this much real time since the last call.</summary>
+    public int Advance(double elapsedSeconds)
+    {
+        _behind += Math.Max(0, elapsedSeconds);
+        // Float error must not turn an exact 1/60 s into no frame at all.
+        var frames = (int)Math.Floor(_behind / GameHost.FrameSeconds + 1e-6);
+        if (frames > maxFramesPerLoop)
+        {
+            _behind = 0;
+            return maxFramesPerLoop;
+        }
+        _behind = Math.Max(0, _behind - frames * GameHost.FrameSeconds);
+        return frames;
+    }
+}

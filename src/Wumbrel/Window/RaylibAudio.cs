@@ -1,0 +1,97 @@
+using Raylib_cs;
+using Wumbrel.Platform;
+
+namespace Wumbrel.Window;
+
+/// <summary>
+/// The game's sound through raylib: music streamed from its file, one-shots as loaded sounds
+/// with a few aliases each so the same clip can overlap itself.
+/// </summary>
+internal sealed class RaylibAudio : IAudioOutput, IDisposable
+{
+    private const int VoicesPerClip = 4;
+
+    private readonly Dictionary<string, Sound[]?> _sounds = [];
+    private readonly Dictionary<string, int> _nextVoice = [];
+    private readonly LogSink _log;
+    private Music? _music;
+
+    public RaylibAudio(LogSink log) => _log = log;
+
+    public void PlayMusic(AudioClip clip, float volume, bool loop)
+    {
+        StopMusic();
+        var music = Raylib.LoadMusicStream(clip.Path);
+        if (music.FrameCount == 0)
+        {
+            _log.Write($"window: cannot play music '{clip.Name}' from {clip.Path}");
+            return;
+        }
+        music.Looping = loop;
+        Raylib.SetMusicVolume(music, volume);
+        Raylib.PlayMusicStream(music);
+        _music = music;
+    }
+
+    public void StopMusic()
+    {
+        if (_music is not { } m) return;
+        Raylib.StopMusicStream(m);
+        Raylib.UnloadMusicStream(m);
+        _music = null;
+    }
+
+    public void SetMusicVolume(float volume)
+    {
+        if (_music is { } m) Raylib.SetMusicVolume(m, volume);
+    }
+
+    public void PlayOneShot(AudioClip clip, float volume)
+    {
+        if (Voices(clip) is not { } voices) return;
+        // The next voice in turn: a clip repeated quickly overlaps instead of restarting.
+        var i = _nextVoice.GetValueOrDefault(clip.Path);
+        for (var n = 0; n < voices.Length && Raylib.IsSoundPlaying(voices[i]); n++) i = (i + 1) % voices.Length;
+        _nextVoice[clip.Path] = (i + 1) % voices.Length;
+        Raylib.SetSoundVolume(voices[i], volume);
+        Raylib.PlaySound(voices[i]);
+    }
+
+    /// <summary>Keeps the music stream fed; called once per loop of the window.</summary>
+    public void Update()
+    {
+        if (_music is { } m) Raylib.UpdateMusicStream(m);
+    }
+
+    private Sound[]? Voices(AudioClip clip)
+    {
+        if (_sounds.TryGetValue(clip.Path, out var v)) return v;
+        v = null;
+        var sound = File.Exists(clip.Path) ? Raylib.LoadSound(clip.Path) : default;
+        if (sound.FrameCount > 0)
+        {
+            v = new Sound[VoicesPerClip];
+            v[0] = sound;
+            for (var i = 1; i < v.Length; i++) v[i] = Raylib.LoadSoundAlias(sound);
+        }
+        else
+        {
+            _log.Write($"window: cannot play sound '{clip.Name}' from {clip.Path}");
+        }
+        _sounds[clip.Path] = v;
+        return v;
+    }
+
+    public void Dispose()
+    {
+        StopMusic();
+        foreach (var voices in _sounds.Values)
+        {
+            if (voices == null) continue;
+            // Aliases first: they borrow the first sound's samples.
+            for (var i = voices.Length - 1; i > 0; i--) Raylib.UnloadSoundAlias(voices[i]);
+            Raylib.UnloadSound(voices[0]);
+        }
+        _sounds.Clear();
+    }
+}

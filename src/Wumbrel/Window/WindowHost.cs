@@ -1,0 +1,261 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using Wumbrel.Platform;
+using Wumbrel.Platform.Scripting;
+using Camera = Wumbrel.Platform.Camera;
+
+namespace Wumbrel.Window;
+
+public sealed class WindowOptions
+{
+    public bool Fullscreen { get; init; }
+    public bool Mute { get; init; }
+    public string Title { get; init; } = "Wumbrel";
+    /// <summary>Where the one-time notes for the player go (no sound device, say).</summary>
+    public TextWriter? Messages { get; init; }
+}
+
+/// <summary>No window could be made; the message says why, for the player.</summary>
+public sealed class WindowUnavailableException(string message) : Exception(message);
+
+/// <summary>
+/// The game in a raylib window. The logical 1280 x 720 screen is drawn into one render
+/// texture, then shown letterboxed at whatever size the window has. The game advances in
+/// fixed 1/60-s frames, as many as real time asks for, so its pace does not depend on the
+/// display's refresh. One window per process: raylib keeps its state in globals.
+/// </summary>
+public sealed class WindowHost : IDisposable
+{
+    /// <summary>After a stall the game catches up by at most this many frames, then lets the rest go.</summary>
+    public const int MaxFramesPerLoop = 4;
+
+    private static int s_open;
+    private static LogSink? s_traceLog;
+
+    private readonly GameHost _host;
+    private readonly SceneRenderer _renderer;
+    private readonly RaylibAudio? _audio;
+    private readonly RenderTexture2D _target;
+    private readonly HashSet<Key> _pendingKeys = [];
+    private bool _pendingClick;
+    private bool _swallowEnter;
+    private bool _handCursor;
+    private bool _disposed;
+
+    private WindowHost(GameHost host, WindowOptions options)
+    {
+        _host = host;
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
+        Raylib.InitWindow(Camera.ScreenWidth, Camera.ScreenHeight, options.Title);
+        if (!Raylib.IsWindowReady())
+            throw new WindowUnavailableException("the window could not be opened (see the log for raylib's reason)");
+        Raylib.SetWindowMinSize(Camera.ScreenWidth / 4, Camera.ScreenHeight / 4);
+        // Esc belongs to the game; only the window's close button ends the program.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        _target = Raylib.LoadRenderTexture(Camera.ScreenWidth, Camera.ScreenHeight);
+        Raylib.SetTextureFilter(_target.Texture, TextureFilter.Point);
+        _renderer = new SceneRenderer(host);
+        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+
+        if (!options.Mute)
+        {
+            QuietAlsa.Apply();
+            Raylib.InitAudioDevice();
+            if (Raylib.IsAudioDeviceReady())
+            {
+                _audio = new RaylibAudio(host.Log);
+                host.Audio.Output = _audio;
+            }
+            else
+            {
+                (options.Messages ?? Console.Error).WriteLine("wumbrel: no sound device could be opened; playing without sound.");
+            }
+        }
+    }
+
+    /// <summary>Opens the window for this game; throws <see cref="WindowUnavailableException"/> when there is no display.</summary>
+    public static WindowHost Open(GameHost host, WindowOptions? options = null)
+    {
+        if (Display.Missing() is { } why) throw new WindowUnavailableException($"no display to open a window on ({why})");
+        if (Interlocked.Exchange(ref s_open, 1) == 1) throw new InvalidOperationException("a window is already open in this process");
+        try
+        {
+            RouteRaylibLog(host.Log);
+            return new WindowHost(host, options ?? new WindowOptions());
+        }
+        catch
+        {
+            // A window that failed to open is not touched again: raylib's state is not to be trusted then.
+            Volatile.Write(ref s_open, 0);
+            throw;
+        }
+    }
+
+    public GameHost Host => _host;
+
+    /// <summary>The screen's scale and where its top left lands in the window.</summary>
+    private static (float Scale, Vector2 Offset) Letterbox()
+    {
+        float w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        var scale = MathF.Min(w / Camera.ScreenWidth, h / Camera.ScreenHeight);
+        return (scale, new Vector2((w - Camera.ScreenWidth * scale) / 2, (h - Camera.ScreenHeight * scale) / 2));
+    }
+
+    /// <summary>One game frame, then shown: a script's or a test's pace, not real time's.</summary>
+    public void Frame()
+    {
+        _host.Step();
+        Present();
+    }
+
+    /// <summary>Plays until the window is closed or the game quits.</summary>
+    public void Run(ScriptRecorder? recorder = null)
+    {
+        var pacer = new FramePacer(MaxFramesPerLoop);
+        var last = Raylib.GetTime();
+        while (!Raylib.WindowShouldClose() && !_host.QuitRequested)
+        {
+            var now = Raylib.GetTime();
+            var frames = pacer.Advance(now - last);
+            last = now;
+            ReadInput();
+            for (var i = 0; i < frames; i++)
+            {
+                FeedInput(recorder);
+                _host.Step();
+            }
+            UpdateCursor();
+            Present();
+        }
+    }
+
+    /// <summary>Collects this loop's releases; they wait for the next game frame, which may come in a later loop.</summary>
+    private void ReadInput()
+    {
+        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+        if (alt && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)))
+        {
+            ToggleFullscreen();
+            _swallowEnter = true;
+        }
+        foreach (var (key, raylibKey) in KeyMap.All)
+        {
+            if (!Raylib.IsKeyReleased(raylibKey)) continue;
+            if (key == Key.F11) continue;
+            if (key is Key.Enter or Key.KpEnter && _swallowEnter)
+            {
+                _swallowEnter = false;
+                continue;
+            }
+            _pendingKeys.Add(key);
+        }
+        if (Raylib.IsMouseButtonReleased(MouseButton.Left)) _pendingClick = true;
+    }
+
+    private void FeedInput(ScriptRecorder? recorder)
+    {
+        var (scale, offset) = Letterbox();
+        var mouse = (Raylib.GetMousePosition() - offset) / scale;
+        var pointer = new Vector2(mouse.X, Camera.ScreenHeight - mouse.Y);
+        var inside = Raylib.IsCursorOnScreen() && pointer.X >= 0 && pointer.Y >= 0 && pointer.X < Camera.ScreenWidth && pointer.Y < Camera.ScreenHeight;
+        _host.Input.SetPointer(pointer, inside);
+        _host.Input.SetButtonDown(Raylib.IsMouseButtonDown(MouseButton.Left));
+        var click = _pendingClick && inside;
+        if (click) _host.Input.QueueRelease();
+        foreach (var k in _pendingKeys) _host.Input.QueueKeyRelease(k);
+        recorder?.Frame(_host, click ? pointer : null, _pendingKeys);
+        _pendingClick = false;
+        _pendingKeys.Clear();
+    }
+
+    private static void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
+
+    private void UpdateCursor()
+    {
+        var hand = _host.PointerOver != null;
+        if (hand == _handCursor) return;
+        _handCursor = hand;
+        Raylib.SetMouseCursor(hand ? MouseCursor.PointingHand : MouseCursor.Default);
+    }
+
+    /// <summary>Draws the latest game frame into the screen texture and shows it letterboxed.</summary>
+    private void Present()
+    {
+        _audio?.Update();
+        Raylib.BeginTextureMode(_target);
+        _renderer.Draw(_host.Scene);
+        Raylib.EndTextureMode();
+
+        var (scale, offset) = Letterbox();
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        // Render textures are stored upside down; a negative source height turns them back.
+        var source = new Rectangle(0, 0, Camera.ScreenWidth, -Camera.ScreenHeight);
+        var dest = new Rectangle(offset.X, offset.Y, Camera.ScreenWidth * scale, Camera.ScreenHeight * scale);
+        Raylib.DrawTexturePro(_target.Texture, source, dest, Vector2.Zero, 0, Raylib_cs.Color.White);
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>Saves the last drawn logical screen as PNG; returns an error text, or null when saved.</summary>
+    public string? Screenshot(string path)
+    {
+        if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) return $"screenshot wants a .png file name, not '{path}'";
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"cannot make the folder for {path}: {e.Message}";
+        }
+        var image = Raylib.LoadImageFromTexture(_target.Texture);
+        try
+        {
+            Raylib.ImageFlipVertical(ref image);
+            return Raylib.ExportImage(image, path) ? null : $"cannot write {path}";
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        _host.Audio.Output = null;
+        _renderer.Dispose();
+        Raylib.UnloadRenderTexture(_target);
+        _audio?.Dispose();
+        if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
+        Raylib.CloseWindow();
+        s_traceLog = null;
+        Volatile.Write(ref s_open, 0);
+    }
+
+    // raylib talks through a C callback; its lines go to the game's log, not the terminal.
+    private static unsafe void RouteRaylibLog(LogSink log)
+    {
+        s_traceLog = log;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Info);
+        Raylib.SetTraceLogCallback(&OnRaylibLog);
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static unsafe void OnRaylibLog(int level, sbyte* text, sbyte* args)
+    {
+        var message = Logging.GetLogMessage(new IntPtr(text), new IntPtr(args));
+        var tag = (TraceLogLevel)level switch
+        {
+            TraceLogLevel.Warning => "warning",
+            TraceLogLevel.Error or TraceLogLevel.Fatal => "error",
+            _ => "info",
+        };
+        s_traceLog?.Write($"raylib {tag}: {message}");
+    }
+}

@@ -1,0 +1,28 @@
+using Wumbrel.Window;
+
+namespace Wumbrel.Tests.Window;
+
+public sealed class FramePacerTests
+{
+    [Theory]
+    [InlineData(60, 60)]
+    [InlineData(30, 60)]
+    [InlineData(144, 60)]
+    [InlineData(75, 60)]
+    public void One_second_of_any_refresh_is_sixty_game_frames(int hz, int frames)
+    {
+        var pacer = new FramePacer(4);
+        var total = 0;
+        for (var i = 0; i < hz; i++) total += pacer.Advance(1.0 / hz);
+        Assert.InRange(total, frames - 1, frames);
+    }
+
+    [Fact]
+    public void A_stall_catches_up_a_few_frames_then_keeps_the_pace()
+    {
+        var pacer = new FramePacer(4);
+        Assert.Equal(4, pacer.Advance(2.0));
+        Assert.Equal(1, pacer.Advance(1.0 / 60));
+        Assert.Equal(0, pacer.Advance(-1));
+    }
+}

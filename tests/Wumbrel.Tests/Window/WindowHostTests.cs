@@ -1,0 +1,155 @@
+using System.Numerics;
+using Wumbrel.ArtKit;
+using Wumbrel.Platform;
+using Wumbrel.Window;
+using Xunit.Abstractions;
+using Color = Wumbrel.Platform.Color;
+
+namespace Wumbrel.Tests.Window;
+
+[Collection(WindowCollection.Name)]
+public sealed class WindowHostTests(ITestOutputHelper output) : IDisposable
+{
+    private static readonly Color Red = Color.FromHex("#e43b44");
+    private static readonly Color Blue = Color.FromHex("#0099db");
+    private static readonly Color Green = Color.FromHex("#3e8948");
+    private static readonly Color Yellow = Color.FromHex("#fee761");
+
+    private readonly string _root = Directory.CreateTempSubdirectory("wumbrel-window-").FullName;
+
+    public void Dispose() => Directory.Delete(_root, recursive: true);
+
+    /// <summary>A 16 x 16 picture, red on the left half and blue on the right, and a white one.</summary>
+    private string MakeAssets()
+    {
+        static uint Rgba(Color c) => (uint)c.R << 24 | (uint)c.G << 16 | (uint)c.B << 8 | c.A;
+        var halves = new uint[16 * 16];
+        for (var i = 0; i < halves.Length; i++) halves[i] = Rgba(i % 16 < 8 ? Red : Blue);
+        Png.Write(Path.Combine(_root, "sprites", "test", "halves.png"), 16, 16, halves);
+        Png.Write(Path.Combine(_root, "sprites", "test", "white.png"), 16, 16, Enumerable.Repeat(0xFFFFFFFFu, 256).ToArray());
+        var fonts = Path.Combine(_root, "fonts");
+        Directory.CreateDirectory(fonts);
+        foreach (var f in Directory.GetFiles(Path.Combine(GameHost.FindAssets(), "fonts")))
+            File.Copy(f, Path.Combine(fonts, Path.GetFileName(f)));
+        return _root;
+    }
+
+    /// <summary>World units for a point of the logical screen, so the scene reads in pixels (y up).</summary>
+    private static Vector3 At(float x, float y) => new((x - 640) / Camera.PixelsPerUnit, (y - 360) / Camera.PixelsPerUnit, 0);
+
+    private static void Build(Scene s)
+    {
+        SceneObject Put(string name, string key, float x, float y)
+        {
+            var o = s.Create(name);
+            o.Sprite = s.Host.Sprites.Get(key);
+            o.Position = At(x, y);
+            return o;
+        }
+        Put("plain", "test/halves", 128, 552);
+        Put("flipped", "test/halves", 256, 552).LocalScale = new Vector3(-1, 1, 1);
+        Put("tinted", "test/white", 384, 552).Tint = Green;
+        Put("turned", "test/halves", 512, 552).LocalEuler = new Vector3(0, 0, 90);
+        Put("big", "test/halves", 640, 552).LocalScale = new Vector3(2, 2, 1);
+        // Order beats creation, hidden and inactive objects draw nothing.
+        var over = Put("over", "test/white", 768, 552);
+        over.Tint = Blue;
+        over.Order = 1;
+        Put("under", "test/white", 768, 552).Tint = Red;
+        var hidden = Put("hidden", "test/white", 768, 552);
+        hidden.Tint = Yellow;
+        hidden.Order = 5;
+        hidden.Visible = false;
+        var off = Put("off", "test/white", 768, 552);
+        off.Tint = Yellow;
+        off.Order = 6;
+        off.SetActive(false);
+        Put("cornered", "test/white", 896, 552).Sprite = new Sprite("test/white", 0, 0, 16, 16, 0f, 0f);
+        Put("half", "test/halves", 1024, 552).Sprite = new Sprite("test/halves", 8, 0, 8, 16);
+
+        var title = s.Create("title");
+        title.Position = At(640, 168);
+        title.Text = new TextLabel { Text = "Wumbrel 123", Size = 40, Bold = true, Color = Color.White, OutlineColor = Yellow };
+        var left = s.Create("left");
+        left.Position = At(64, 72);
+        left.Text = new TextLabel { Text = "Left", Size = 24, Align = TextAlign.Left, Color = Color.White };
+    }
+
+    [DisplayFact]
+    public void Draws_sprites_and_text_where_the_scene_puts_them()
+    {
+        var host = new GameHost(new GameHostOptions { Seed = 1, AssetsRoot = MakeAssets(), RethrowErrors = true });
+        host.RegisterScene("test", Build);
+        host.LoadScene("test");
+        var shot = Path.Combine(_root, "shot.png");
+        using (var window = WindowHost.Open(host, new WindowOptions { Mute = true }))
+        {
+            window.Frame();
+            window.Frame();
+            Assert.Equal(2, host.Frame);
+            Assert.Null(window.Screenshot(shot));
+        }
+        var img = PngImage.Read(shot);
+        output.WriteLine($"screenshot: {shot}");
+        Assert.Equal((1280, 720), (img.Width, img.Height));
+
+        var background = SceneRenderer.Background;
+        void Expect(string what, int x, int row, Color? c)
+        {
+            var (r, g, b, _) = img[x, row];
+            var want = c ?? new Color(background.R, background.G, background.B);
+            Assert.True(Math.Abs(r - want.R) <= 3 && Math.Abs(g - want.G) <= 3 && Math.Abs(b - want.B) <= 3,
+                $"{what} at ({x}, {row}): saw ({r}, {g}, {b}), wanted ({want.R}, {want.G}, {want.B})");
+        }
+        // PNG rows count down from the top: a sprite at y = 552 is centred on row 168, 32 px tall.
+        var cases = new (string What, int X, int Row, Color? Colour)[]
+        {
+            ("plain left", 120, 168, Red), ("plain right", 136, 168, Blue),
+            ("left of plain", 108, 168, null), ("right of plain", 148, 168, null), ("above plain", 128, 148, null),
+            ("flipped left", 248, 168, Blue), ("flipped right", 264, 168, Red),
+            ("tinted", 384, 168, Green),
+            ("turned bottom", 512, 178, Red), ("turned top", 512, 158, Blue),
+            ("big left", 612, 168, Red), ("big right", 668, 168, Blue), ("left of big", 604, 168, null),
+            ("order over creation, hidden and inactive skipped", 768, 168, Blue),
+            ("pivot bottom left", 912, 152, Color.White), ("left of the pivot", 890, 152, null), ("below the pivot", 912, 174, null),
+            ("source rect", 1024, 168, Blue), ("outside the source rect", 1014, 168, null),
+            ("background", 1200, 700, null),
+        };
+        foreach (var (what, x, row, colour) in cases) Expect(what, x, row, colour);
+
+        // The title: white letters with a yellow edge, centred on its anchor.
+        var white = Pixels(img, 400, 500, 880, 610, (r, g, b) => r > 230 && g > 230 && b > 230);
+        var edge = Pixels(img, 400, 500, 880, 610, (r, g, b) => r > 230 && g > 200 && b < 130);
+        Assert.True(white.Count > 300, $"title letters: {white.Count} white pixels");
+        Assert.True(edge.Count > 300, $"title outline: {edge.Count} yellow pixels");
+        Assert.InRange(white.Average(p => p.X), 620, 660);
+        Assert.InRange(white.Average(p => p.Y), 542, 562);
+        // Left-aligned text starts at its anchor.
+        var leftText = Pixels(img, 0, 620, 400, 680, (r, g, b) => r > 200 && g > 200 && b > 200);
+        Assert.True(leftText.Count > 40, $"left label: {leftText.Count} pixels");
+        Assert.InRange(leftText.Min(p => p.X), 62, 70);
+    }
+
+    private static List<(int X, int Y)> Pixels(PngImage img, int x0, int y0, int x1, int y1, Func<byte, byte, byte, bool> keep)
+    {
+        var list = new List<(int, int)>();
+        for (var y = y0; y < y1; y++)
+            for (var x = x0; x < x1; x++)
+            {
+                var (r, g, b, _) = img[x, y];
+                if (keep(r, g, b)) list.Add((x, y));
+            }
+        return list;
+    }
+
+    [DisplayFact]
+    public void Only_one_window_at_a_time()
+    {
+        var host = new GameHost(new GameHostOptions { Seed = 1, AssetsRoot = MakeAssets() });
+        using (WindowHost.Open(host, new WindowOptions { Mute = true }))
+            Assert.Throws<InvalidOperationException>(() => WindowHost.Open(host, new WindowOptions { Mute = true }));
+        // Closed, a new one may open.
+        using var again = WindowHost.Open(host, new WindowOptions { Mute = true });
+        again.Frame();
+    }
+}
