@@ -40,18 +40,10 @@ public sealed class Looks
         var t = new Dictionary<string, Look>
         {
             // World
-            ["mcbed"] = new("hut/bed", 40, 30, "#a22633", 0.2f),
-            ["mctoolsrack"] = new("hut/toolsrack", 30, 40, "#733e39", 0.2f),
-            ["mctable"] = new("hut/table", 40, 28, "#b86f50", 0.2f),
-            ["mcmonsterbed"] = new("hut/monsterbed", 30, 20, "#e4a672", 0.2f),
             ["mcroar"] = new("fx/roar", 24, 24, "#f77622"),
             ["mcclickhere"] = new("ui/clickhere", 20, 24, "#fee761", 0.0f),
-            ["mcmonster"] = new("monsters/monster", 28, 28, "#b55088", 0.1f),
             ["mcenemy"] = new("enemies/blob", 26, 22, "#0099db", 0.1f),
             ["mcshadow"] = new("enemies/shadow", 22, 8, "#181425"),
-            ["mcneedmed"] = new("monsters/sick", 10, 12, "#e43b44"),
-            ["mcwing"] = new("monsters/wing", 30, 14, "#c0cbdc"),
-            ["mcrangearea"] = new("ui/range", 32, 32, "#2ce8f5"),
             ["fx"] = new("fx/spark", 10, 10, "#fee761"),
             ["missile"] = new("fx/shot", 8, 8, "#feae34"),
             // HUD
@@ -69,43 +61,10 @@ public sealed class Looks
             // Panels
             ["panel"] = new("ui/panel", 320, 220, "#ead4aa"),
             ["thumb"] = new("ui/thumb", 48, 48, "#c28569"),
-            ["checkmark"] = new("ui/checkmark", 16, 16, "#3e8948"),
             ["transition"] = new("ui/transition", 640, 360, "#262b44"),
             ["wavedesc"] = new("ui/wavedesc", 140, 24, "#3a4466"),
         };
         return t;
-    }
-
-    /// <summary>One real picture; a missing file shows in the sprite library's missing list.</summary>
-    public void Art(SceneObject o, string key)
-    {
-        o.Sprite = _host.Sprites.Get(key);
-        o.Tint = Color.White;
-    }
-
-    /// <summary>An animator whose "state" values show real strips, one key each.</summary>
-    public Animator StateArt(SceneObject o, params (int State, string Key)[] states)
-    {
-        var def = new AnimatorDef();
-        foreach (var (state, key) in states) def.AddState(state, state.ToString(), _host.Sprites.Clip(key));
-        o.Tint = Color.White;
-        return o.AddAnimator(def);
-    }
-
-    /// <summary>A button's idle, hovered and disabled strips ("state" 0, 1, 2).</summary>
-    public Animator ButtonArt(SceneObject o, string key) =>
-        StateArt(o, (0, key + "_idle"), (1, key + "_hover"), (2, key + "_disabled"));
-
-    /// <summary>Monster thumbnails chosen by "state" (species) and "level".</summary>
-    public Animator ThumbArt(SceneObject o, IReadOnlyList<string> species)
-    {
-        var def = new AnimatorDef();
-        def.Defaults["level"] = 0;
-        for (var s = 0; s < species.Count; s++)
-            for (var v = 0; v < 3; v++)
-                def.Add($"{s}_l{v}", _host.Sprites.Clip($"monsters/thumb_{species[s]}_l{v + 1}")).Select("state", s).Select("level", v);
-        o.Tint = Color.White;
-        return o.AddAnimator(def);
     }
 
     /// <summary>A still picture.</summary>
@@ -132,6 +91,39 @@ public sealed class Looks
         foreach (var s in states) AddState(def, look, s, s.ToString(), ("state", s));
         return o.AddAnimator(def);
     }
+
+    /// <summary>An animator whose "state" values pick the given strips of the real art (a missing file is reported, not drawn in code).</summary>
+    public Animator Strips(SceneObject o, params (int State, string Key)[] strips)
+    {
+        var def = new AnimatorDef();
+        foreach (var (state, key) in strips) def.AddState(state, state.ToString(), _host.Sprites.Clip(key));
+        return o.AddAnimator(def);
+    }
+
+    /// <summary>A button's idle, hovered and disabled strips ("state" 0, 1, 2).</summary>
+    public Animator ButtonStrips(SceneObject o, string key) =>
+        Strips(o, (0, key + "_idle"), (1, key + "_hover"), (2, key + "_disabled"));
+
+    /// <summary>One picture of the real art.</summary>
+    public void Art(SceneObject o, string key)
+    {
+        o.Sprite = _host.Sprites.Get(key);
+        o.Tint = Color.White;
+    }
+
+    /// <summary>Monster thumbnails: "state" = species, "level" = level.</summary>
+    public Animator MonsterThumbs(SceneObject o, IReadOnlyList<string> species)
+    {
+        var def = new AnimatorDef();
+        def.Defaults["level"] = 0;
+        for (var s = 0; s < species.Count; s++)
+            for (var v = 0; v < 3; v++)
+                def.Add($"{s}_l{v}", _host.Sprites.Clip($"monsters/thumb_{species[s]}_l{v + 1}")).Select("state", s).Select("level", v);
+        return o.AddAnimator(def);
+    }
+
+    /// <summary>Level stars: "state" = level.</summary>
+    public Animator Stars(SceneObject o) => Strips(o, (0, "monsters/stars_1"), (1, "monsters/stars_2"), (2, "monsters/stars_3"));
 
     /// <summary>An animator chosen by "state" and "level" (monster pictures in frames and panels).</summary>
     public Animator StatesAndLevels(SceneObject o, string look, int stateCount, int levelCount)

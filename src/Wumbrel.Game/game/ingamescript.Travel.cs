@@ -147,7 +147,4 @@ public partial class ingamescript
         camspdtime -= 1;
         if (camspdtime > 0) camwait = StartRoutine(camtimer());
     }
-
-    /// <summary>The world point under the middle of the screen, 10 in front of the camera.</summary>
-    public Vector3 screencentre() => Scene.Camera.ScreenToWorld(Camera.ScreenWidth / 2, Camera.ScreenHeight / 2, 10);
 }

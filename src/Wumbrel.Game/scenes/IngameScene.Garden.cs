@@ -145,7 +145,6 @@ internal sealed partial class IngameScene
         IconButton("btncancel", p, 0, -0.5f, "ui/btn_icon_close", "btncancelplant");
     }
 
-    private const float ArtPixel = 0.015f;
 
     /// <summary>A button drawn by the art: idle, hovered and disabled pictures for "state" 0, 1, 2.</summary>
     private void IconButton(string field, SceneObject parent, float x, float y, string key, string? name = null) =>

@@ -23,7 +23,7 @@ internal sealed partial class IngameScene
         var dusk = Part("mcskytint", sky, 0, 0, DuskLayer);
         _looks.Art(dusk, "world/evening_tint");
         dusk.SetActive(false);
-        _looks.StateArt(sky, (0, "world/sky_morning"), (1, "world/sky_evening"));
+        _looks.Strips(sky, (0, "world/sky_morning"), (1, "world/sky_evening"));
         sky.Animator!.Def.Get("0")!.Enter(new AnimCall(_ => dusk.SetActive(false)));
         sky.Animator.Def.Get("1")!.Enter(new AnimCall(_ => dusk.SetActive(true)));
 
@@ -47,7 +47,7 @@ internal sealed partial class IngameScene
 
         var stamina = _scene.Host.Sprites.Get("ui/stamina_bar");
         var hitpoints = _scene.Host.Sprites.Get("ui/hp_bar");
-        _looks.StateArt(bg, (0, "ui/hud_bg_home"), (1, "ui/hud_bg_forest"));
+        _looks.Strips(bg, (0, "ui/hud_bg_home"), (1, "ui/hud_bg_forest"));
         bg.Animator!.Def.Get("0")!.Enter(new AnimCall(_ => bar.Sprite = stamina));
         bg.Animator.Def.Get("1")!.Enter(new AnimCall(_ => bar.Sprite = hitpoints));
 
@@ -81,7 +81,7 @@ internal sealed partial class IngameScene
     private SceneObject HudButton(string field, SceneObject? parent, string art, string? name = null, bool keep = true)
     {
         var o = keep ? Obj(field, parent, 0, 0, name) : Part(name ?? field, parent, 0, 0);
-        _looks.ButtonArt(o, art);
+        _looks.ButtonStrips(o, art);
         o.Click = ClickArea.FromSprite();
         o.AddBehaviour<btnscrip>();
         return o;
@@ -91,18 +91,18 @@ internal sealed partial class IngameScene
     private void ItemFrame(SceneObject ui1, int i)
     {
         var f = At(Obj("mcitemframe" + (i + 1), ui1, 0, 0, "mcframeitem" + (i + 1)), 140 + 40 * i, 338);
-        _looks.StateArt(f, (0, "ui/itemframe"), (1, "ui/itemframe_monster"), (2, "ui/itemframe_locked"));
+        _looks.Strips(f, (0, "ui/itemframe"), (1, "ui/itemframe_monster"), (2, "ui/itemframe_locked"));
         f.Click = ClickArea.FromSprite();
         f.AddBehaviour<btnscrip>();
         var p = f.AddBehaviour<parentscript>();
         p.mcframebg = Part("mcframebg", f, 0, 0);
         _looks.Art(p.mcframebg, "ui/itemframe_bg");
         p.mcitem = Part("mcitem", f, 0, 0.05f);
-        _looks.StateArt(p.mcitem, Enumerable.Range(0, 10).Select(k => (k, "ui/item_" + k)).ToArray());
+        _looks.Strips(p.mcitem, Enumerable.Range(0, 10).Select(k => (k, "ui/item_" + k)).ToArray());
         p.mcmonster = Part("mcmonster", f, 0, 0.03f);
-        _looks.ThumbArt(p.mcmonster, SpeciesKeys);
+        _looks.MonsterThumbs(p.mcmonster, SpeciesKeys);
         p.mcstar = Part("mcstar", f, 0, -0.19f);
-        _looks.StateArt(p.mcstar, (0, "monsters/stars_1"), (1, "monsters/stars_2"), (2, "monsters/stars_3"));
+        _looks.Stars(p.mcstar);
         p.mcplaced = Part("mcplaced", f, 0.2f, 0.2f);
         _looks.Art(p.mcplaced, "ui/item_placed");
         p.txt1 = Text("txt1", f, 0.26f, -0.17f, "", 22, TextAlign.Right, keep: false);

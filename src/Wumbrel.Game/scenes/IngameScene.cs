@@ -12,6 +12,9 @@ namespace Wumbrel.Game;
 /// </summary>
 internal sealed partial class IngameScene
 {
+    // One art pixel in world units: 32 of them make a 0.48 cell.
+    private const float ArtPixel = 0.48f / 32;
+
     // Drawing layers, back to front.
     private const int Sky = -1, World = 0, Tiles = 1, Stand = 2, DuskLayer = 5, Hud = 10, Panel = 20, Bubble = 22, Transition = 30, Debug = 40;
 
@@ -60,13 +63,15 @@ internal sealed partial class IngameScene
         Obj("mcgardentilebase", garden, -1.92f, 0.78f);
         var fb = Obj("mcforesttilebase", forest, -3.36f, 1.56f);
 
-        Furniture("mctoolsrack", hb, 0, 0, 3);
-        Furniture("mctable", hb, 0, 1, 2);
-        Furniture("mcbed", hb, 0, 4, 3);
+        Furniture("mctoolsrack", hb, 0, 0, "toolsrack", 3);
+        Furniture("mctable", hb, 0, 1, "table", 2);
+        Furniture("mcbed", hb, 0, 4, "bed", 3);
         for (var k = 0; k < 8; k++)
         {
             var bed = Obj("mcmonsterbed" + (k + 1), hb, (k % 4) * Cell, -(3 + k / 4) * Cell, layer: Stand);
-            _looks.States(bed, "mcmonsterbed", -1, 0, 1);
+            _looks.Strips(bed, (-1, "furniture/monsterbed_locked"), (0, "furniture/monsterbed_buildable"), (1, "furniture/monsterbed_built"));
+            // Baskets lie on the mat: always behind the monsters resting in them.
+            bed.Order = 1;
         }
 
         // Tutorial marks: roars by the two hut doors, a slime and a pointer in the forest.
@@ -81,10 +86,11 @@ internal sealed partial class IngameScene
 
     private const float Cell = 0.48f;
 
-    private void Furniture(string field, SceneObject tilebase, int row, int column, int levels)
+    /// <summary>A piece of furniture on its cell, one picture per level ("state").</summary>
+    private void Furniture(string field, SceneObject tilebase, int row, int column, string key, int levels)
     {
         var o = Obj(field, tilebase, column * Cell, -row * Cell, layer: Stand);
-        _looks.States(o, field, Enumerable.Range(0, levels).ToArray());
+        _looks.Strips(o, Enumerable.Range(0, levels).Select(l => (l, $"furniture/{key}_l{l}")).ToArray());
     }
 
     private void Prop(string field, SceneObject parent, float x, float y, string look)

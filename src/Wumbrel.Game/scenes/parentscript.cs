@@ -18,4 +18,7 @@ public sealed partial class parentscript : Behaviour
         mclist = [mc1, mc2, mc3, mc4];
         mader = Find("MADER");
     }
+
+    /// <summary>The day transition's morning frame.</summary>
+    public void gomorningnow() => mader?.GetBehaviour<ingamescript>()?.gomorningnow();
 }
