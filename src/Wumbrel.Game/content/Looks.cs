@@ -40,12 +40,6 @@ public sealed class Looks
         var t = new Dictionary<string, Look>
         {
             // World
-            ["mchousebg"] = new("world/house", 560, 300, "#b86f50"),
-            ["mcgardenbg"] = new("world/garden", 560, 300, "#63c74d"),
-            ["forestbg1"] = new("world/forest1", 620, 300, "#3e8948"),
-            ["forestbg2"] = new("world/forest2", 620, 300, "#265c42"),
-            ["mctile"] = new("world/tile", 30, 30, "#ead4aa", StateFills: ["#ead4aa38", "#ffffff70", "#5a698838"]),
-            ["mctilehighlight"] = new("world/tile_highlight", 30, 30, "#fee761", StateFills: ["#fee76100", "#fee761c0"]),
             ["mcroar"] = new("fx/roar", 24, 24, "#f77622"),
             ["mcclickhere"] = new("ui/clickhere", 20, 24, "#fee761", 0.0f),
             ["mcenemy"] = new("enemies/blob", 26, 22, "#0099db", 0.1f),
@@ -53,12 +47,9 @@ public sealed class Looks
             ["fx"] = new("fx/spark", 10, 10, "#fee761"),
             ["missile"] = new("fx/shot", 8, 8, "#feae34"),
             // HUD
-            ["mcui1bg"] = new("ui/hudbar", 640, 60, "#3a4466"),
             ["mchpbar"] = new("ui/hpbar", 80, 10, "#e43b44", 0.5f, 0f),
             ["mchpbarwhite"] = new("ui/hpbar_white", 80, 10, "#ffffff", 0.5f, 0f),
             ["mchpframe"] = new("ui/hpframe", 84, 14, "#181425", 0.5f, 0f),
-            ["mcsky"] = new("ui/sky", 40, 40, "#0099db"),
-            ["mcframeitem"] = new("ui/itemframe", 36, 36, "#8b9bb4"),
             ["mcframebg"] = new("ui/itemframe_bg", 32, 32, "#c0cbdc"),
             ["mcitem"] = new("ui/item", 20, 20, "#feae34", StateFills: ItemFills),
             ["mcenemythumb"] = new("ui/enemythumb", 40, 36, "#63c74d", StateFills: EnemyFills),
@@ -69,7 +60,6 @@ public sealed class Looks
             ["smallbutton"] = new("ui/button_small", 30, 30, "#f77622"),
             // Panels
             ["panel"] = new("ui/panel", 320, 220, "#ead4aa"),
-            ["bubble"] = new("ui/bubble", 420, 70, "#ffffff"),
             ["thumb"] = new("ui/thumb", 48, 48, "#c28569"),
             ["transition"] = new("ui/transition", 640, 360, "#262b44"),
             ["wavedesc"] = new("ui/wavedesc", 140, 24, "#3a4466"),
@@ -92,13 +82,6 @@ public sealed class Looks
             o.Sprite = Solid(l);
             o.Tint = Color.FromHex(l.Fill);
         }
-    }
-
-    /// <summary>The picture of a look, for rules that swap pictures (the forest backgrounds).</summary>
-    public Sprite Picture(string look)
-    {
-        var l = Find(look);
-        return _host.Sprites.Exists(l.Key) ? _host.Sprites.Get(l.Key) : Solid(l);
     }
 
     /// <summary>An animator whose "state" values pick the look's strips.</summary>

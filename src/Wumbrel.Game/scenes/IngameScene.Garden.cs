@@ -147,16 +147,8 @@ internal sealed partial class IngameScene
 
 
     /// <summary>A button drawn by the art: idle, hovered and disabled pictures for "state" 0, 1, 2.</summary>
-    private void IconButton(string field, SceneObject parent, float x, float y, string key, string? name = null)
-    {
-        var o = Obj(field, parent, x, y, name);
-        var def = new AnimatorDef();
-        string[] looks = ["idle", "hover", "disabled"];
-        for (var s = 0; s < 3; s++) def.AddState(s, looks[s], Clip(key + "_" + looks[s]));
-        o.AddAnimator(def);
-        o.Click = ClickArea.FromSprite();
-        o.AddBehaviour<btnscrip>();
-    }
+    private void IconButton(string field, SceneObject parent, float x, float y, string key, string? name = null) =>
+        HudButton(field, parent, key, name).LocalPosition = new System.Numerics.Vector3(x, y, 0);
 
     // Dark ink on the slot's sand, just in front of the board.
     private void LockLabel(string field, SceneObject parent, float x)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Wumbrel.Platform;
 
 namespace Wumbrel.Game;
@@ -7,26 +8,15 @@ internal sealed partial class IngameScene
 {
     private void BuildPanels()
     {
-        foreach (var o in Button("btnstart", null, 0, WorldY + 0.5f, "START").SelfAndDescendants()) o.Layer = Panel;
+        var start = HudButton("btnstart", null, "ui/btn_start");
+        start.Layer = Panel;
+        Text("txtstart", start, 0.2f, 0.01f, "Start", 22, keep: false).Layer = Panel;
         MonsterPanel();
         PlantPanel();
 
         FoodMixer();
 
-        var options = PanelRoot("mcoptions", "OPTIONS");
-        options.SetActive(false);
-        Text("txtmusic", options, -0.8f, 0.6f, "MUSIC", 20, keep: false);
-        Button("btnbgmyes", options, 0.6f, 0.6f, "ON", look: "smallbutton");
-        Button("btnbgmno", options, 0.6f, 0.6f, "OFF", look: "smallbutton");
-        Text("txtsfx", options, -0.8f, 0.15f, "SOUND", 20, keep: false);
-        Button("btnsfxyes", options, 0.6f, 0.15f, "ON", look: "smallbutton");
-        Button("btnsfxno", options, 0.6f, 0.15f, "OFF", look: "smallbutton");
-        Button("btnbrelloptions", options, -1.6f, -1.1f, "+", look: "smallbutton");
-        Button("btnvorlaoptions", options, -1.6f, -1.1f, "V", look: "smallbutton");
-        Button("btnmainmenu", options, -0.5f, -0.5f, "MENU", keep: false);
-        Button("btncanceloptions", options, 0.7f, -0.5f, "BACK", keep: false);
-        var ads = Obj("mcads", options, 1.2f, -1.1f);
-        _looks.Still(ads, "thumb");
+        Options();
 
         SkipDayDialog();
 
@@ -69,6 +59,55 @@ internal sealed partial class IngameScene
             _looks.Still(page, "thumb");
         }
         Button("btnnextevent", ev, 0, -1.1f, "NEXT", keep: false);
+    }
+
+    // The options panel's wells, in art pixels from the centre of its 240 x 168 picture.
+    private static Vector3 OptionsSlot(float artX, float artY) => new((artX - 120) * ArtPixel, (84 - artY) * ArtPixel, 0);
+
+    private void Options()
+    {
+        var options = Root("mcoptions", 0, 0, Panel);
+        _looks.Art(options, "ui/panel_options");
+        options.SetActive(false);
+        // A veil over the paused scene keeps the eye on the panel.
+        _looks.Art(Part("mcoptionsveil", options, 0, 0, Panel - 1), "ui/story_bg");
+        void Place(SceneObject o, float x, float y) => o.LocalPosition = OptionsSlot(x, y);
+        SceneObject Label(string name, string text, float x, float y, float size = 22)
+        {
+            var t = Text(name, options, 0, 0, text, size, keep: false);
+            t.Text!.Color = new Color(38, 43, 68);
+            t.Text.OutlineColor = null;
+            Place(t, x, y);
+            return t;
+        }
+
+        Label("txtmusic", "Music", 80, 31);
+        Place(HudButton("btnbgmyes", options, "ui/btn_icon_music_on"), 122, 31);
+        Place(HudButton("btnbgmno", options, "ui/btn_icon_music_off"), 122, 31);
+        Label("txtsfx", "Sound", 80, 65);
+        Place(HudButton("btnsfxyes", options, "ui/btn_icon_sound_on"), 122, 65);
+        Place(HudButton("btnsfxno", options, "ui/btn_icon_sound_off"), 122, 65);
+
+        var brell = HudButton("btnbrelloptions", options, "ui/btn_icon_games");
+        Place(brell, 189, 38);
+        Text("txtbrelloptions", brell, 0, -0.36f, "More\ngames", 16, keep: false).Text!.OutlineColor = null;
+        var vorla = HudButton("btnvorlaoptions", options, "ui/btn_icon_studio");
+        Place(vorla, 189, 38);
+        Text("txtvorlaoptions", vorla, 0, -0.36f, "Our\nstudio", 16, keep: false).Text!.OutlineColor = null;
+        foreach (var t in new[] { brell.Children[0], vorla.Children[0] }) t.Text!.Color = new Color(38, 43, 68);
+
+        // The long well says what the screen is; in a build with adverts their panel covers it.
+        Label("txtpaused", "Game paused", 120, 108, 26);
+        var ads = Obj("mcads", options, 0, 0);
+        _looks.Art(ads, "ui/panel_ads");
+        Place(ads, 120, 108);
+
+        var menu = HudButton("btnmainmenu", options, "ui/btn_blue", keep: false);
+        Place(menu, 72, 144);
+        Text("txtmainmenu", menu, 0, 0.01f, "Main menu", 18, keep: false);
+        var resume = HudButton("btncanceloptions", options, "ui/btn_green", keep: false);
+        Place(resume, 168, 144);
+        Text("txtcanceloptions", resume, 0, 0.01f, "Resume", 18, keep: false);
     }
 
     private SceneObject Root(string field, float x, float y, int layer) => Obj(field, null, x, y + WorldY, layer: layer);

@@ -64,14 +64,27 @@ internal sealed partial class IngameScene
         return c;
     }
 
+    // A cell's faint frame; a brighter one under the pointer, and mc1's gold frame and arrow
+    // when the rules point the player at it.
     private void Tile()
     {
         var t = Template("mctile", Tiles);
-        _looks.States(t, "mctile", 0, 1, 2);
+        _looks.Strips(t, (0, "world/tile_idle"), (1, "world/tile_idle"), (2, "world/tile_disabled"));
         t.Click = ClickArea.Box(Cell - 0.02f, Cell - 0.02f);
         var b = t.AddBehaviour<btnscrip>();
+        var hover = Child(t, "mchover", 0, 0);
+        _looks.Art(hover, "world/tile_hover");
+        hover.SetActive(false);
+        t.AddBehaviour<TileHover>().mark = hover;
         b.mc1 = Child(t, "mc1", 0, 0);
-        _looks.States(b.mc1, "mctilehighlight", 0, 1);
+        b.mc1.Layer = Stand;
+        b.mc1.Order = 20000;
+        var highlight = _scene.Host.Sprites.Clip("world/tile_highlight");
+        var def = new AnimatorDef();
+        def.AddState(0, "0", highlight).Enter(new AnimCall(x => x.Visible = false));
+        def.AddState(1, "1", highlight).Enter(new AnimCall(x => x.Visible = true));
+        b.mc1.AddAnimator(def);
+        b.mc1.Visible = false;
     }
 
     // Where shots leave (hand) and where the sick mark sits (head top), art px from the feet,

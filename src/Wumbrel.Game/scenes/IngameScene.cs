@@ -16,10 +16,10 @@ internal sealed partial class IngameScene
     private const float ArtPixel = 0.48f / 32;
 
     // Drawing layers, back to front.
-    private const int World = 0, Tiles = 1, Stand = 2, Hud = 10, Panel = 20, Bubble = 22, Transition = 30, Debug = 40;
+    private const int Sky = -1, World = 0, Tiles = 1, Stand = 2, DuskLayer = 5, Hud = 10, Panel = 20, Bubble = 22, Transition = 30, Debug = 40;
 
-    // World layout: a location is one screen wide; the strip sits above the HUD.
-    private const float LocationSpacing = 10f, WorldY = 0.45f;
+    // World layout: each location's picture is one screen, side by side; the HUD lies over it.
+    private const float LocationSpacing = Camera.ViewWidth, WorldY = 0f;
 
     private readonly Scene _scene;
     private readonly Looks _looks;
@@ -49,19 +49,19 @@ internal sealed partial class IngameScene
     {
         var world = Obj("mcmaderworld", null, 0, WorldY, layer: World);
         var forest = Obj("mcforestbg", world, -LocationSpacing, 0);
-        _looks.Still(forest, "forestbg1");
+        _looks.Art(forest, "world/forestbg1");
         Looks.Parameter(forest);
         var house = Obj("mchousebg", world, 0, 0);
-        _looks.Still(house, "mchousebg");
+        _looks.Art(house, "world/housebg");
         Looks.Parameter(house);
         var garden = Obj("mcgardenbg", world, LocationSpacing, 0);
-        _looks.Still(garden, "mcgardenbg");
+        _looks.Art(garden, "world/gardenbg");
         Looks.Parameter(garden);
 
-        // Each base marks the centre of cell (0, 0); the grids are centred on their backgrounds.
-        var hb = Obj("mchousetilebase", house, -3 * Cell, 2 * Cell);
-        Obj("mcgardentilebase", garden, -4 * Cell, 1.5f * Cell);
-        var fb = Obj("mcforesttilebase", forest, -7 * Cell, 3 * Cell);
+        // Each base marks the centre of cell (0, 0) of the grid drawn in its picture.
+        var hb = Obj("mchousetilebase", house, -1.44f, 1.02f);
+        Obj("mcgardentilebase", garden, -1.92f, 0.78f);
+        var fb = Obj("mcforesttilebase", forest, -3.36f, 1.56f);
 
         Furniture("mctoolsrack", hb, 0, 0, "toolsrack", 3);
         Furniture("mctable", hb, 0, 1, "table", 2);
@@ -155,7 +155,7 @@ internal sealed partial class IngameScene
             }
         }
         c.audiosource = _scene.Host.Audio.Music;
-        c.forestbg1 = _looks.Picture("forestbg1");
-        c.forestbg2 = _looks.Picture("forestbg2");
+        c.forestbg1 = _scene.Host.Sprites.Get("world/forestbg1");
+        c.forestbg2 = _scene.Host.Sprites.Get("world/forestbg2");
     }
 }
