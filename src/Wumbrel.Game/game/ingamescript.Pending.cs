@@ -2,12 +2,26 @@ using Wumbrel.Platform;
 
 namespace Wumbrel.Game;
 
-// Operations that other work fills in; each line goes when its owner lands.
+// Operations of the battle, the waves and the story that the clicks and the travel already
+// reach. They do nothing until that work lands; each line goes when its owner does.
 public partial class ingamescript
 {
-    public void showmonsterbattledata(int i, int j) { } // Part 5.1
-    public void putmonsterbattlehere(int i, int j) { } // Part 5.1
-    public void ilanginallrangearea() { } // Part 5.1
-    public void cleanupwavedesc() { } // Part 5.1
-    public void loadwave() { } // Part 5.2
+    // Battle placement
+    public void putthismonsta(int ke) { }
+    public void cancelputthismonsta() { }
+    public void showthistileover(int i, int j) { }
+    public void showmonsterbattledata(int i, int j) { }
+    public void putmonsterbattlehere(int i, int j) { }
+    public void ilanginallrangearea() { }
+    public void cleanupwavedesc() { }
+
+    // Waves
+    public void loadwave() { }
+    public void gostart() { }
+    public void showenemyinfo(int ke) { }
+    public void okayenemyinfo() { }
+
+    // Story event
+    public void showevent() { }
+    public void nextevent() { }
 }
