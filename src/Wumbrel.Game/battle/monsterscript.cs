@@ -10,6 +10,8 @@ public sealed class monsterscript : Behaviour
     public bool sick;
     public SceneObject? mader;
     public SceneObject? mchand, mcrangearea, mcneedmed, mcwing;
+    // Dunpike's spike ring and its four spikes, left, right, above and below.
+    public SceneObject? mcattack, mcatk1, mcatk2, mcatk3, mcatk4;
 
     protected override void Start() => mader = Find("MADER");
 }
