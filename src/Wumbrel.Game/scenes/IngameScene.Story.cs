@@ -81,6 +81,9 @@ internal sealed partial class IngameScene
         gem.LocalPosition = At(209, 107);
         gem.LocalScale = new Vector3(0.75f, 0.75f, 1);
         _looks.Art(gem, "ui/gem_big");
+        // The rules leave the gem where it is on a defeat; the cracked heart has the panel to itself.
+        victory.Animator!.Def.Get("0")!.Enter(new AnimCall(_ => gem.Visible = true));
+        victory.Animator.Def.Get("1")!.Enter(new AnimCall(_ => gem.Visible = false));
         InkText("txtvictorygem", victory, At(227.5f, 134), 28).Text!.Bold = true;
 
         var ok = PanelButton("btnyea", victory, At(110, 148), "ui/btn_big_green");
