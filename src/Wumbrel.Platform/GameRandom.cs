@@ -15,15 +15,20 @@ public sealed class GameRandom
     public void Seed(int seed)
     {
         CurrentSeed = seed;
-        _state = (ulong)(uint)seed * 0x9E3779B97F4A7C15UL + 0x632BE59BD9B4E019UL;
+        // Scrambled, so that neighbouring seeds do not give the same sequence shifted by a draw.
+        _state = Mix((ulong)(uint)seed ^ 0x632BE59BD9B4E019UL);
+    }
+
+    private static ulong Mix(ulong z)
+    {
+        z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
+        z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
+        return z ^ (z >> 31);
     }
 
     private ulong Next()
     {
-        var z = _state += 0x9E3779B97F4A7C15UL;
-        z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
-        z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
-        return z ^ (z >> 31);
+        return Mix(_state += 0x9E3779B97F4A7C15UL);
     }
 
     /// <summary>A uniform integer in [a, b); a when the range is empty.</summary>

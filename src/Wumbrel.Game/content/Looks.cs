@@ -40,38 +40,16 @@ public sealed class Looks
         var t = new Dictionary<string, Look>
         {
             // World
-            ["mchousebg"] = new("world/house", 560, 300, "#b86f50"),
-            ["mcgardenbg"] = new("world/garden", 560, 300, "#63c74d"),
-            ["forestbg1"] = new("world/forest1", 620, 300, "#3e8948"),
-            ["forestbg2"] = new("world/forest2", 620, 300, "#265c42"),
-            ["mctile"] = new("world/tile", 30, 30, "#ead4aa", StateFills: ["#ead4aa38", "#ffffff70", "#5a698838"]),
-            ["mctilehighlight"] = new("world/tile_highlight", 30, 30, "#fee761", StateFills: ["#fee76100", "#fee761c0"]),
-            ["mcchargarden"] = new("hero/hero", 24, 36, "#0099db", 0.1f),
-            ["mcbed"] = new("hut/bed", 40, 30, "#a22633", 0.2f),
-            ["mctoolsrack"] = new("hut/toolsrack", 30, 40, "#733e39", 0.2f),
-            ["mctable"] = new("hut/table", 40, 28, "#b86f50", 0.2f),
-            ["mcmonsterbed"] = new("hut/monsterbed", 30, 20, "#e4a672", 0.2f),
             ["mcroar"] = new("fx/roar", 24, 24, "#f77622"),
             ["mcclickhere"] = new("ui/clickhere", 20, 24, "#fee761", 0.0f),
-            ["mcplant"] = new("plants/plant", 24, 30, "#63c74d", 0.1f),
-            ["mcfruit"] = new("plants/fruit", 10, 10, "#e43b44"),
-            ["mcden"] = new("plants/den", 30, 24, "#733e39", 0.1f),
-            ["mcrock"] = new("plants/weed", 26, 22, "#3e8948", 0.1f),
-            ["mcmonster"] = new("monsters/monster", 28, 28, "#b55088", 0.1f),
             ["mcenemy"] = new("enemies/blob", 26, 22, "#0099db", 0.1f),
             ["mcshadow"] = new("enemies/shadow", 22, 8, "#181425"),
-            ["mcneedmed"] = new("monsters/sick", 10, 12, "#e43b44"),
-            ["mcwing"] = new("monsters/wing", 30, 14, "#c0cbdc"),
-            ["mcrangearea"] = new("ui/range", 32, 32, "#2ce8f5"),
             ["fx"] = new("fx/spark", 10, 10, "#fee761"),
             ["missile"] = new("fx/shot", 8, 8, "#feae34"),
             // HUD
-            ["mcui1bg"] = new("ui/hudbar", 640, 60, "#3a4466"),
             ["mchpbar"] = new("ui/hpbar", 80, 10, "#e43b44", 0.5f, 0f),
             ["mchpbarwhite"] = new("ui/hpbar_white", 80, 10, "#ffffff", 0.5f, 0f),
             ["mchpframe"] = new("ui/hpframe", 84, 14, "#181425", 0.5f, 0f),
-            ["mcsky"] = new("ui/sky", 40, 40, "#0099db"),
-            ["mcframeitem"] = new("ui/itemframe", 36, 36, "#8b9bb4"),
             ["mcframebg"] = new("ui/itemframe_bg", 32, 32, "#c0cbdc"),
             ["mcitem"] = new("ui/item", 20, 20, "#feae34", StateFills: ItemFills),
             ["mcenemythumb"] = new("ui/enemythumb", 40, 36, "#63c74d", StateFills: EnemyFills),
@@ -82,9 +60,7 @@ public sealed class Looks
             ["smallbutton"] = new("ui/button_small", 30, 30, "#f77622"),
             // Panels
             ["panel"] = new("ui/panel", 320, 220, "#ead4aa"),
-            ["bubble"] = new("ui/bubble", 420, 70, "#ffffff"),
             ["thumb"] = new("ui/thumb", 48, 48, "#c28569"),
-            ["checkmark"] = new("ui/checkmark", 16, 16, "#3e8948"),
             ["transition"] = new("ui/transition", 640, 360, "#262b44"),
             ["wavedesc"] = new("ui/wavedesc", 140, 24, "#3a4466"),
         };
@@ -108,13 +84,6 @@ public sealed class Looks
         }
     }
 
-    /// <summary>The picture of a look, for rules that swap pictures (the forest backgrounds).</summary>
-    public Sprite Picture(string look)
-    {
-        var l = Find(look);
-        return _host.Sprites.Exists(l.Key) ? _host.Sprites.Get(l.Key) : Solid(l);
-    }
-
     /// <summary>An animator whose "state" values pick the look's strips.</summary>
     public Animator States(SceneObject o, string look, params int[] states)
     {
@@ -122,6 +91,39 @@ public sealed class Looks
         foreach (var s in states) AddState(def, look, s, s.ToString(), ("state", s));
         return o.AddAnimator(def);
     }
+
+    /// <summary>An animator whose "state" values pick the given strips of the real art (a missing file is reported, not drawn in code).</summary>
+    public Animator Strips(SceneObject o, params (int State, string Key)[] strips)
+    {
+        var def = new AnimatorDef();
+        foreach (var (state, key) in strips) def.AddState(state, state.ToString(), _host.Sprites.Clip(key));
+        return o.AddAnimator(def);
+    }
+
+    /// <summary>A button's idle, hovered and disabled strips ("state" 0, 1, 2).</summary>
+    public Animator ButtonStrips(SceneObject o, string key) =>
+        Strips(o, (0, key + "_idle"), (1, key + "_hover"), (2, key + "_disabled"));
+
+    /// <summary>One picture of the real art.</summary>
+    public void Art(SceneObject o, string key)
+    {
+        o.Sprite = _host.Sprites.Get(key);
+        o.Tint = Color.White;
+    }
+
+    /// <summary>Monster thumbnails: "state" = species, "level" = level.</summary>
+    public Animator MonsterThumbs(SceneObject o, IReadOnlyList<string> species)
+    {
+        var def = new AnimatorDef();
+        def.Defaults["level"] = 0;
+        for (var s = 0; s < species.Count; s++)
+            for (var v = 0; v < 3; v++)
+                def.Add($"{s}_l{v}", _host.Sprites.Clip($"monsters/thumb_{species[s]}_l{v + 1}")).Select("state", s).Select("level", v);
+        return o.AddAnimator(def);
+    }
+
+    /// <summary>Level stars: "state" = level.</summary>
+    public Animator Stars(SceneObject o) => Strips(o, (0, "monsters/stars_1"), (1, "monsters/stars_2"), (2, "monsters/stars_3"));
 
     /// <summary>An animator chosen by "state" and "level" (monster pictures in frames and panels).</summary>
     public Animator StatesAndLevels(SceneObject o, string look, int stateCount, int levelCount)

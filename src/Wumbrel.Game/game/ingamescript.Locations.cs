@@ -125,12 +125,4 @@ public partial class ingamescript
             }
         cleanupmonsterhome();
     }
-
-    // A weed on a cell of the stored garden: kind 5, hits left 3.
-    private void bwatcropdisini(int i, int j)
-    {
-        tiledatasaved[i][j][0] = 5;
-        tiledatasaved[i][j][1] = 2;
-        tiledatasaved[i][j][2] = 3;
-    }
 }

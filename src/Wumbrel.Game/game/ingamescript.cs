@@ -233,9 +233,10 @@ public partial class ingamescript : Behaviour
         if (tutorialphase == 0) loadtutorial();
     }
 
-    // Developer keys only; nothing else happens per frame.
+    // Esc and the developer keys; nothing else happens per frame.
     protected override void Update()
     {
+        escapekey();
         if (!Host.Service<LaunchOptions>().Dev) return;
         if (Host.Input.GetKeyUp(Key.N))
         {

@@ -1,12 +1,31 @@
+using System.Globalization;
 using Wumbrel.Platform;
 
 namespace Wumbrel.Game;
 
-// The hut: furniture by level and the owned monsters resting on the built beds.
+// The hut: furniture by level, the owned monsters resting on the built beds, the furniture
+// panel and the food mixer.
 public partial class ingamescript
 {
     private static readonly int[] bedrow = [3, 3, 3, 3, 4, 4, 4, 4];
     private static readonly int[] bedcolumn = [0, 1, 2, 3, 0, 1, 2, 3];
+
+    // Food mixer: result item and its two ingredients, one of each.
+    private static readonly Dictionary<int, (int a, int b)> recipes = new()
+    {
+        [6] = (3, 4),
+        [7] = (3, 2),
+        [8] = (1, 4),
+        [9] = (2, 1),
+    };
+
+    private SceneObject craftbutton(int ke) => ke switch
+    {
+        6 => btncraft6,
+        7 => btncraft7,
+        8 => btncraft8,
+        _ => btncraft9,
+    };
 
     public void loadhouse()
     {
@@ -26,35 +45,175 @@ public partial class ingamescript
                 continue;
             }
             bed.SetActive(true);
-            for (var s = 0; s < monsterowned.Count; s++)
+            for (var s = 0; s < monsterowned.Count && s < shown.Length; s++)
             {
                 var m = monsterowned[s];
-                if (m[0] == -1 || shown[s]) continue;
                 Host.Log.Write("INI BISA DIRATUH : " + s + " yaty : " + m[0] + "," + m[1] + "ha : " + 3);
+                if (m[0] == -1 || shown[s]) continue;
                 Host.Log.Write("TARUHH");
                 shown[s] = true;
-                var tile = tilegrid[bedrow[k]][bedcolumn[k]]!;
-                var monster = Instantiate(monsterlist[m[0]][m[1]], tile.Position);
-                var ms = monster.GetBehaviour<monsterscript>()!;
-                ms.posx = bedrow[k];
-                ms.posy = bedcolumn[k];
-                ms.mcrangearea?.SetActive(false);
-                ms.mcneedmed?.SetActive(m[2] == 1);
-                monsterinhome.Add(monster);
-                if (Host.Random.Range(0, 2) == 1)
-                {
-                    var sc = monster.LocalScale;
-                    monster.LocalScale = sc with { X = -1 };
-                }
+                restmonster(m, k);
                 break;
             }
         }
         sortunit();
     }
 
+    private void restmonster(int[] m, int k)
+    {
+        var monster = Instantiate(monsterlist[m[0]][m[1]], tileposition(bedrow[k], bedcolumn[k]));
+        var ms = monster.GetBehaviour<monsterscript>()!;
+        ms.posx = bedrow[k];
+        ms.posy = bedcolumn[k];
+        ms.mcrangearea?.SetActive(false);
+        ms.mcneedmed?.SetActive(false);
+        if (m[2] == 1) ms.mcneedmed?.SetActive(true);
+        monsterinhome.Add(monster);
+        if (Host.Random.Range(0, 2) == 1) monster.LocalScale = monster.LocalScale with { X = -1 };
+    }
+
     public void cleanupmonsterhome()
     {
         foreach (var m in monsterinhome) m.Destroy();
         monsterinhome.Clear();
+    }
+
+    /// <summary>The furniture panel: what a piece does next and its price in gems.</summary>
+    public void showfurnituredata(int i, int j, string tipe)
+    {
+        tipefurnitureselected = tipe;
+        selectthisxe = i;
+        selectthisye = j;
+        mcuimonster.Position = tileposition(i, j);
+        mcuimonster.SetActive(true);
+        movecam(mcuimonster);
+
+        mcuimonsterstar.SetActive(false);
+        mcuimonsterthumb.SetActive(false);
+        mcuifurniturethumb.SetActive(true);
+        foreach (var t in new[] { txtuimonsteraspd, txtuimonsteraspdup, txtuimonsteratk, txtuimonsteratkup }) settext(t, "");
+        mcuimonsterup.SetActive(false);
+        mcuimonsterbaseicon.SetActive(false);
+        txtuimonsterdesc.SetInt("state", 2);
+
+        var (thumb, price, name, desc) = tipe switch
+        {
+            "bed" => (0, bedupgradecost[bedlevel + 1], "Comfy Bed", bedtext),
+            "toolsrack" => (1, toolsrackupgradecost[toolsracklevel + 1], "Tools Rack", toolsracktext),
+            "table" => (2, tableupgradecost, "Working Table", tabletext),
+            _ => (3, bedprice[nobedselected], "Monster's Bed", monsterbedtext),
+        };
+        mcuifurniturethumb.SetInt("state", thumb);
+        settext(txtuimonsterbtnamount, price.ToString(CultureInfo.InvariantCulture));
+        settext(txtuimonstername, name);
+        settext(txtuimonsterdesc, desc);
+        var cost = int.Parse(txtuimonsterbtnamount.Text!.Text, CultureInfo.InvariantCulture);
+
+        settext(txtuimonsterbtn1, "Build");
+        btncapture.SetActive(true);
+        btnrest.SetActive(false);
+        btncancelcapture.SetActive(true);
+        mcuimonsterfoodreq.SetInt("state", 0);
+        setbutton(btncapture, itemowned[0] >= cost);
+        btncancelcapture.LocalPosition = btncancelcapture.LocalPosition with { X = 0.56f, Y = -1.09f };
+        mcuimonsterbg.SetInt("state", 0);
+        settext(txtuimonsterbtn2, "Cancel");
+    }
+
+    /// <summary>The food mixer, its buttons following what is in stock.</summary>
+    public void showcraftdata()
+    {
+        mccraft.Position = screencentre();
+        mccraft.SetActive(true);
+        foreach (var (ke, (a, b)) in recipes) setbutton(craftbutton(ke), itemowned[a] != 0 && itemowned[b] != 0);
+    }
+
+    public void craftthis(int ke)
+    {
+        if (hpchar <= 0)
+        {
+            showwarningstamina("stamina");
+            return;
+        }
+        playsfx(soundgather);
+        geserhpbar();
+        hpchar -= 1;
+        itemowned[ke] = Math.Min(itemowned[ke] + 1, 99);
+        createfoodgot(ke);
+        var (a, b) = recipes[ke];
+        itemowned[a] -= 1;
+        itemowned[b] -= 1;
+        firstunlockresources[ke] = 1;
+        showcraftdata();
+        updatestamina();
+        updateui();
+    }
+
+    public void cancelcraft()
+    {
+        mccraft.SetActive(false);
+        nyalainall();
+    }
+
+    // The furniture commands on arrival. The 1-point stamina charge has been made already.
+
+    private void closefurniturepanel()
+    {
+        selectthisxe = selectthisye = -1;
+        matiinall();
+        mcuimonster.SetActive(false);
+    }
+
+    public void commandbed(int xe, int ye)
+    {
+        closefurniturepanel();
+        itemowned[0] -= bedupgradecost[bedlevel + 1];
+        // The stamina keeps its share of the raised maximum.
+        hpchar = MathF.Ceiling(hpchar * (hpchartemp + bedstaminaincreased) / hpchartemp);
+        hpchartemp += bedstaminaincreased;
+        updateui();
+        bedlevel += 1;
+        createfxbuild(1, xe, ye);
+        playsfx(soundbuilding);
+        createcapturesparkle(mcbed.Position, 2);
+        loadhouse();
+        updatestamina();
+    }
+
+    public void commandtoolsrack(int xe, int ye)
+    {
+        closefurniturepanel();
+        itemowned[0] -= toolsrackupgradecost[toolsracklevel + 1];
+        updateui();
+        toolsracklevel += 1;
+        loadhouse();
+        createfxbuild(1, xe, ye);
+        createcapturesparkle(mctoolsrack.Position, 2);
+        playsfx(soundbuilding);
+    }
+
+    public void commandtable(int xe, int ye)
+    {
+        closefurniturepanel();
+        itemowned[0] -= tableupgradecost;
+        updateui();
+        tablelevel += 1;
+        loadhouse();
+        createfxbuild(1, xe, ye);
+        createcapturesparkle(mctable.Position, 2);
+        playsfx(soundbuilding);
+    }
+
+    public void commandmonsterbed(int xe, int ye)
+    {
+        closefurniturepanel();
+        itemowned[0] -= bedprice[nobedselected];
+        if (nobedselected <= 6) monsterbedlevel[nobedselected + 1] = 0;
+        updateui();
+        createcapturesparkle(mcmonsterbedlist[nobedselected].Position, 2);
+        monsterbedlevel[nobedselected] += 1;
+        createfxbuild(1, xe, ye);
+        loadhouse();
+        playsfx(soundbuilding);
     }
 }

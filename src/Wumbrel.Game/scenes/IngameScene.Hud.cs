@@ -1,57 +1,68 @@
+using System.Numerics;
 using Wumbrel.Platform;
 
 namespace Wumbrel.Game;
 
-// The HUD: a bar along the bottom of the screen that travels with the camera.
+// The HUD: a screen-sized overlay fixed to the camera, with the day, wave and stamina plates
+// along the top and the tray of item frames along the bottom; the speech bubble takes the
+// tray's place while the hero speaks.
 internal sealed partial class IngameScene
 {
+    // The overlay pictures are one screen of art pixels; a slot given in art pixels from the
+    // picture's top-left is this far from mcui, which sits at the bottom centre of the screen.
+    private static Vector2 HudSlot(float artX, float artY) => new((artX - 320) * ArtPixel, (360 - artY) * ArtPixel);
+
     private void BuildHud()
     {
         var cam = _scene.Camera.Object;
+
+        // The sky sits behind the world and stays with the camera: it shows through the hut's
+        // window and above the garden. In the evening a wash darkens the whole scene.
+        var sky = Obj("mcsky", cam, 0, 0, layer: Sky);
+        sky.LocalPosition = sky.LocalPosition with { Z = 10 };
+        var dusk = Part("mcskytint", sky, 0, 0, DuskLayer);
+        _looks.Art(dusk, "world/evening_tint");
+        dusk.SetActive(false);
+        _looks.Strips(sky, (0, "world/sky_morning"), (1, "world/sky_evening"));
+        sky.Animator!.Def.Get("0")!.Enter(new AnimCall(_ => dusk.SetActive(false)));
+        sky.Animator.Def.Get("1")!.Enter(new AnimCall(_ => dusk.SetActive(true)));
+
         // The controller puts it at the bottom centre of the screen; it starts there too.
         var ui = Obj("mcui", cam, 0, -Camera.ViewHeight / 2, layer: Hud);
         ui.LocalPosition = ui.LocalPosition with { Z = 10 };
 
         var ui1 = Obj("mcui1", ui, 0, 0);
-        var bg = Obj("mcui1bg", ui1, 0, 0.45f);
-        _looks.States(bg, "mcui1bg", 0, 1);
-        var sky = Obj("mcsky", ui1, -4.35f, 0.45f);
-        _looks.States(sky, "mcsky", 0, 1, 2);
+        var bg = Obj("mcui1bg", ui1, 0, Camera.ViewHeight / 2);
 
-        Text("txtdaylabel", ui1, -3.7f, 0.7f, "DAY", 14, keep: false);
-        Text("txtday", ui1, -3.7f, 0.35f, "1", 26);
-        Text("txtwavelabel", ui1, -3.05f, 0.7f, "WAVE", 14, keep: false);
-        Text("txtwave", ui1, -3.05f, 0.35f, "0/24", 20);
+        At(Text("txtday", ui1, 0, 0, "1", 26), 46, 18);
+        At(Text("txtwave", ui1, 0, 0, "0/24", 24), 123, 18);
 
-        // Stamina (hut hit points in the forest): frame, trailing white bar, bar, "5/5".
-        var frame = Part("mchpframe", ui1, -2.6f, 0.35f);
-        _looks.Still(frame, "mchpframe");
-        var white = Obj("mchpbarwhite", ui1, -2.57f, 0.35f);
-        _looks.Still(white, "mchpbarwhite");
-        var bar = Obj("mchpbar", ui1, -2.57f, 0.35f);
-        _looks.Still(bar, "mchpbar");
-        Text("txthp", ui1, -1.97f, 0.7f, "5/5", 18);
+        // Stamina at home and in the garden, the hut's hit points in the forest: the white bar
+        // trails behind the bar when a point is spent.
+        var white = At(Obj("mchpbarwhite", ui1, 0, 0), 197, 18);
+        _looks.Art(white, "ui/stamina_bar_white");
+        var bar = At(Obj("mchpbar", ui1, 0, 0), 197, 18);
+        _looks.Art(bar, "ui/stamina_bar");
+        At(Text("txthp", ui1, 0, 0, "5/5", 24), 414, 18);
+
+        var stamina = _scene.Host.Sprites.Get("ui/stamina_bar");
+        var hitpoints = _scene.Host.Sprites.Get("ui/hp_bar");
+        _looks.Strips(bg, (0, "ui/hud_bg_home"), (1, "ui/hud_bg_forest"));
+        bg.Animator!.Def.Get("0")!.Enter(new AnimCall(_ => bar.Sprite = stamina));
+        bg.Animator.Def.Get("1")!.Enter(new AnimCall(_ => bar.Sprite = hitpoints));
 
         for (var i = 0; i < 10; i++) ItemFrame(ui1, i);
 
-        var done = Button("btndoneday", ui1, 4.2f, 0.64f, "");
-        Text("txtdoneday", done, 0, 0, "END DAY", 16);
-        Button("btnpause", ui1, 3.95f, 0.24f, "II", look: "smallbutton");
-        Button("btnresume", ui1, 3.95f, 0.24f, ">", look: "smallbutton");
-        Button("btnbrellui", ui1, 4.45f, 0.24f, "+", look: "smallbutton");
-        Button("btnvorlaui", ui1, 4.45f, 0.24f, "V", look: "smallbutton");
-        Prop("mcclickhere1", ui1, -1.1f + 0.5f * 1, 0.95f, "mcclickhere");
+        var done = At(HudButton("btndoneday", ui1, "ui/btn_orange"), 505, 17);
+        Text("txtdoneday", done, 0, 0.01f, "DONE DAY", 19);
+        At(HudButton("btnpause", ui1, "ui/btn_icon_pause"), 569, 17);
+        At(HudButton("btnresume", ui1, "ui/btn_icon_play"), 569, 17);
+        At(HudButton("btnbrellui", ui1, "ui/btn_icon_games"), 603, 17);
+        At(HudButton("btnvorlaui", ui1, "ui/btn_icon_studio"), 603, 17);
+        Prop("mcclickhere1", ui1, HudSlot(180, 318).X, HudSlot(180, 318).Y, "mcclickhere");
         _refs["mcclickhere1"].Layer = Hud;
 
-        // The hero's speech bubble, in place of the normal HUD while it speaks.
-        var ui2 = Obj("mcui2", ui, 0, 0, layer: Bubble);
-        var bubble = Part("mcbubble", ui2, -0.4f, 0.6f);
-        _looks.Still(bubble, "bubble");
-        var tt = Text("txttutor", ui2, -0.6f, 0.6f, "", 22, wrap: 720);
-        tt.Text!.Color = new Color(24, 20, 37);
-        tt.Text.OutlineColor = null;
-        Button("btnoktutor", ui2, 2.4f, 0.6f, "OK", look: "smallbutton");
-        Button("btnnotutor", ui2, 1.9f, 0.6f, "NO", look: "smallbutton");
+        SpeechBubble(ui);
 
         var log = Text("txtlog", cam, -4.7f, 2.6f, "", 12, TextAlign.Left);
         log.Layer = Debug;
@@ -59,24 +70,55 @@ internal sealed partial class IngameScene
         log.Visible = _scene.Host.Service<LaunchOptions>().Dev;
     }
 
+    private static SceneObject At(SceneObject o, float artX, float artY)
+    {
+        var p = HudSlot(artX, artY);
+        o.LocalPosition = new Vector3(p.X, p.Y, o.LocalPosition.Z);
+        return o;
+    }
+
+    /// <summary>A button with its art's idle, hovered and disabled looks and the click handler.</summary>
+    private SceneObject HudButton(string field, SceneObject? parent, string art, string? name = null, bool keep = true)
+    {
+        var o = keep ? Obj(field, parent, 0, 0, name) : Part(name ?? field, parent, 0, 0);
+        _looks.ButtonStrips(o, art);
+        o.Click = ClickArea.FromSprite();
+        o.AddBehaviour<btnscrip>();
+        return o;
+    }
+
     /// <summary>HUD frame n (1..10): an item's icon and count, or in the forest an owned monster.</summary>
     private void ItemFrame(SceneObject ui1, int i)
     {
-        var f = Obj("mcitemframe" + (i + 1), ui1, -1.1f + 0.5f * i, 0.45f, "mcframeitem" + (i + 1));
-        _looks.States(f, "mcframeitem", 0, 1, 2);
+        var f = At(Obj("mcitemframe" + (i + 1), ui1, 0, 0, "mcframeitem" + (i + 1)), 140 + 40 * i, 338);
+        _looks.Strips(f, (0, "ui/itemframe"), (1, "ui/itemframe_monster"), (2, "ui/itemframe_locked"));
         f.Click = ClickArea.FromSprite();
         f.AddBehaviour<btnscrip>();
         var p = f.AddBehaviour<parentscript>();
         p.mcframebg = Part("mcframebg", f, 0, 0);
-        _looks.Still(p.mcframebg, "mcframebg");
-        p.mcitem = Part("mcitem", f, 0, 0.04f);
-        _looks.States(p.mcitem, "mcitem", Enumerable.Range(0, 10).ToArray());
-        p.mcmonster = Part("mcmonster", f, 0, 0.04f);
-        _looks.StatesAndLevels(p.mcmonster, "mcmonsterthumb", 11, 3);
-        p.mcstar = Part("mcstar", f, 0, -0.17f);
-        _looks.States(p.mcstar, "mcstar", 0, 1, 2);
-        p.mcplaced = Part("mcplaced", f, 0.16f, 0.16f);
-        _looks.Still(p.mcplaced, "mcplaced");
-        p.txt1 = Text("txt1", f, 0.02f, -0.16f, "", 14, keep: false);
+        _looks.Art(p.mcframebg, "ui/itemframe_bg");
+        p.mcitem = Part("mcitem", f, 0, 0.05f);
+        _looks.Strips(p.mcitem, Enumerable.Range(0, 10).Select(k => (k, "ui/item_" + k)).ToArray());
+        p.mcmonster = Part("mcmonster", f, 0, 0.03f);
+        _looks.MonsterThumbs(p.mcmonster, SpeciesKeys);
+        p.mcstar = Part("mcstar", f, 0, -0.19f);
+        _looks.Stars(p.mcstar);
+        p.mcplaced = Part("mcplaced", f, 0.2f, 0.2f);
+        _looks.Art(p.mcplaced, "ui/item_placed");
+        p.txt1 = Text("txt1", f, 0.26f, -0.17f, "", 22, TextAlign.Right, keep: false);
+        p.txt1.Text!.Bold = true;
+    }
+
+    /// <summary>The hero's speech bubble across the bottom of the screen, its answers at the right end.</summary>
+    private void SpeechBubble(SceneObject ui)
+    {
+        var ui2 = Obj("mcui2", ui, 0, 0.75f, layer: Bubble);
+        _looks.Art(Part("mcbubble", ui2, 0, 0), "ui/bubble");
+        // The text well spans art x 14..344 and y 14..60 of the 440 x 86 picture.
+        var tt = Text("txttutor", ui2, (179 - 220) * ArtPixel, (43 - 37) * ArtPixel, "", 24, wrap: 620);
+        tt.Text!.Color = new Color(38, 43, 68);
+        tt.Text.OutlineColor = null;
+        HudButton("btnoktutor", ui2, "ui/btn_icon_check").LocalPosition = new Vector3((374 - 220) * ArtPixel, (43 - 37) * ArtPixel, 0);
+        HudButton("btnnotutor", ui2, "ui/btn_icon_no").LocalPosition = new Vector3((410 - 220) * ArtPixel, (43 - 37) * ArtPixel, 0);
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Wumbrel.Platform;
 
 namespace Wumbrel.Game;
@@ -7,37 +8,17 @@ internal sealed partial class IngameScene
 {
     private void BuildPanels()
     {
-        foreach (var o in Button("btnstart", null, 0, WorldY + 0.5f, "START").SelfAndDescendants()) o.Layer = Panel;
+        var start = HudButton("btnstart", null, "ui/btn_start");
+        start.Layer = Panel;
+        Text("txtstart", start, 0.2f, 0.01f, "Start", 22, keep: false).Layer = Panel;
         MonsterPanel();
         PlantPanel();
 
-        var craft = PanelRoot("mccraft", "FOOD MIXER");
-        for (var k = 6; k <= 9; k++) Button("btncraft" + k, craft, -1.2f + 0.8f * (k - 6), 0.1f, "MIX", look: "smallbutton");
-        Button("btncancelcraft", craft, 0, -1.1f, "CLOSE", keep: false);
+        FoodMixer();
 
-        var options = PanelRoot("mcoptions", "OPTIONS");
-        options.SetActive(false);
-        Text("txtmusic", options, -0.8f, 0.6f, "MUSIC", 20, keep: false);
-        Button("btnbgmyes", options, 0.6f, 0.6f, "ON", look: "smallbutton");
-        Button("btnbgmno", options, 0.6f, 0.6f, "OFF", look: "smallbutton");
-        Text("txtsfx", options, -0.8f, 0.15f, "SOUND", 20, keep: false);
-        Button("btnsfxyes", options, 0.6f, 0.15f, "ON", look: "smallbutton");
-        Button("btnsfxno", options, 0.6f, 0.15f, "OFF", look: "smallbutton");
-        Button("btnbrelloptions", options, -1.6f, -1.1f, "+", look: "smallbutton");
-        Button("btnvorlaoptions", options, -1.6f, -1.1f, "V", look: "smallbutton");
-        Button("btnmainmenu", options, -0.5f, -0.5f, "MENU", keep: false);
-        Button("btncanceloptions", options, 0.7f, -0.5f, "BACK", keep: false);
-        var ads = Obj("mcads", options, 1.2f, -1.1f);
-        _looks.Still(ads, "thumb");
+        Options();
 
-        var skip = PanelRoot("mcskipday", "END THE DAY?");
-        Text("txtskipday", skip, 0, 0.5f, "Rest now and skip the rest of the day?", 18, wrap: 380, keep: false);
-        Button("btnokayskip", skip, -0.7f, -0.5f, "YES", keep: false);
-        Button("btnnoskip", skip, 0.7f, -0.5f, "NO", keep: false);
-        Button("btndontshow", skip, -1.2f, -1.1f, "", look: "smallbutton", keep: false);
-        var check = Obj("mcskipdaycheckmark", skip, -1.2f, -1.1f);
-        _looks.Still(check, "checkmark");
-        Text("txtdontshow", skip, -0.2f, -1.1f, "Don't show again", 16, keep: false);
+        SkipDayDialog();
 
         var info = PanelRoot("mcenemyinfo", "");
         var thumb = Obj("mcenemythumb", info, 0, 0.6f);
@@ -63,11 +44,7 @@ internal sealed partial class IngameScene
         _looks.Still(shine, "fx");
         Button("btnyea", victory, 0, -1.1f, "OK");
 
-        var trans = Root("mctransisi", 0, 0, Transition);
-        _looks.Still(trans, "transition");
-        Looks.Parameter(trans);
-        Text("txttransisi", trans, 0, 0.3f, "", 40);
-        Text("txttransisigem", trans, 0, -0.4f, "", 26);
+        DayTransition();
         var final = Root("mctransisifinal", 0, 0, Transition);
         _looks.Still(final, "transition");
         Looks.Parameter(final);
@@ -84,6 +61,55 @@ internal sealed partial class IngameScene
         Button("btnnextevent", ev, 0, -1.1f, "NEXT", keep: false);
     }
 
+    // The options panel's wells, in art pixels from the centre of its 240 x 168 picture.
+    private static Vector3 OptionsSlot(float artX, float artY) => new((artX - 120) * ArtPixel, (84 - artY) * ArtPixel, 0);
+
+    private void Options()
+    {
+        var options = Root("mcoptions", 0, 0, Panel);
+        _looks.Art(options, "ui/panel_options");
+        options.SetActive(false);
+        // A veil over the paused scene keeps the eye on the panel.
+        _looks.Art(Part("mcoptionsveil", options, 0, 0, Panel - 1), "ui/story_bg");
+        void Place(SceneObject o, float x, float y) => o.LocalPosition = OptionsSlot(x, y);
+        SceneObject Label(string name, string text, float x, float y, float size = 22)
+        {
+            var t = Text(name, options, 0, 0, text, size, keep: false);
+            t.Text!.Color = new Color(38, 43, 68);
+            t.Text.OutlineColor = null;
+            Place(t, x, y);
+            return t;
+        }
+
+        Label("txtmusic", "Music", 80, 31);
+        Place(HudButton("btnbgmyes", options, "ui/btn_icon_music_on"), 122, 31);
+        Place(HudButton("btnbgmno", options, "ui/btn_icon_music_off"), 122, 31);
+        Label("txtsfx", "Sound", 80, 65);
+        Place(HudButton("btnsfxyes", options, "ui/btn_icon_sound_on"), 122, 65);
+        Place(HudButton("btnsfxno", options, "ui/btn_icon_sound_off"), 122, 65);
+
+        var brell = HudButton("btnbrelloptions", options, "ui/btn_icon_games");
+        Place(brell, 189, 38);
+        Text("txtbrelloptions", brell, 0, -0.36f, "More\ngames", 16, keep: false).Text!.OutlineColor = null;
+        var vorla = HudButton("btnvorlaoptions", options, "ui/btn_icon_studio");
+        Place(vorla, 189, 38);
+        Text("txtvorlaoptions", vorla, 0, -0.36f, "Our\nstudio", 16, keep: false).Text!.OutlineColor = null;
+        foreach (var t in new[] { brell.Children[0], vorla.Children[0] }) t.Text!.Color = new Color(38, 43, 68);
+
+        // The long well says what the screen is; in a build with adverts their panel covers it.
+        Label("txtpaused", "Game paused", 120, 108, 26);
+        var ads = Obj("mcads", options, 0, 0);
+        _looks.Art(ads, "ui/panel_ads");
+        Place(ads, 120, 108);
+
+        var menu = HudButton("btnmainmenu", options, "ui/btn_blue", keep: false);
+        Place(menu, 72, 144);
+        Text("txtmainmenu", menu, 0, 0.01f, "Main menu", 18, keep: false);
+        var resume = HudButton("btncanceloptions", options, "ui/btn_green", keep: false);
+        Place(resume, 168, 144);
+        Text("txtcanceloptions", resume, 0, 0.01f, "Resume", 18, keep: false);
+    }
+
     private SceneObject Root(string field, float x, float y, int layer) => Obj(field, null, x, y + WorldY, layer: layer);
 
     private SceneObject PanelRoot(string field, string title)
@@ -94,52 +120,134 @@ internal sealed partial class IngameScene
         return o;
     }
 
+    // Art px of a panel picture to world units from its centre (y down in the picture).
+    private static float Px(float px) => px * ArtPixel;
+
+    /// <summary>
+    /// The monster panel, shared by wild monsters, owned ones and furniture. Both backgrounds
+    /// hang from the same top edge, so the thumbnail and texts sit in their wells in either;
+    /// the buttons hang under the short one.
+    /// </summary>
     private void MonsterPanel()
     {
-        var p = PanelRoot("mcuimonster", "");
-        var bg = Obj("mcuimonsterbg", p, 0, 0);
-        _looks.States(bg, "panel", 0, 1);
-        var thumb = Obj("mcuimonsterthumb", p, -1.3f, 0.8f);
-        _looks.StatesAndLevels(thumb, "mcmonsterthumb", 11, 3);
-        var star = Obj("mcuimonsterstar", p, -1.3f, 0.35f);
-        _looks.States(star, "mcstar", 0, 1, 2);
-        var furniture = Obj("mcuifurniturethumb", p, -1.3f, 0.8f);
-        _looks.States(furniture, "thumb", 0, 1, 2, 3);
-        var up = Obj("mcuimonsterup", p, 0.9f, 0.1f);
-        _looks.Still(up, "mcplaced");
-        var baseicon = Obj("mcuimonsterbaseicon", p, -0.2f, 0.1f);
-        _looks.Still(baseicon, "mcstar");
-        var food = Obj("mcuimonsterfoodreq", p, 0.35f, -0.5f);
-        _looks.States(food, "mcitem", Enumerable.Range(0, 10).ToArray());
-        Text("txtuimonstername", p, 0.3f, 1.2f, "", 26);
-        Text("txtuimonsterdesc", p, 0.3f, 0.75f, "", 18, wrap: 260);
-        Text("txtuimonsteratk", p, 0.1f, 0.3f, "", 18);
-        Text("txtuimonsteratkup", p, 0.9f, 0.3f, "", 18);
-        Text("txtuimonsteraspd", p, 0.1f, -0.05f, "", 18);
-        Text("txtuimonsteraspdup", p, 0.9f, -0.05f, "", 18);
-        var capture = Button("btncapture", p, -0.6f, -1.09f, "");
-        Text("txtuimonsterbtn1", capture, -0.15f, 0, "Catch", 18);
-        Text("txtuimonsterbtnamount", capture, 0.3f, 0, "", 18);
-        var rest = Button("btnrest", p, 0.56f, -0.55f, "");
-        Text("txtrest", rest, 0, 0, "Rest", 18);
-        var cost = Obj("btnrestcost", rest, 0.45f, 0.2f);
-        _looks.Still(cost, "mcitem");
-        var cancel = Button("btncancelcapture", p, 0.56f, -1.09f, "");
+        var p = Root("mcuimonster", 0, 0, Panel);
+        var bg = Obj("mcuimonsterbg", p, 0, Px(62));
+        var def = new AnimatorDef();
+        foreach (var (state, key) in new[] { (0, "ui/panel_monster_short"), (1, "ui/panel_monster_tall") })
+        {
+            var frame = _scene.Host.Sprites.Get(key);
+            def.AddState(state, state.ToString(), AnimClip.Still(frame with { PivotY = 1 }));
+        }
+        bg.AddAnimator(def);
+
+        // From the picture's top-left corner (-110, 62) art px.
+        SceneObject At(string field, float x, float y) => Obj(field, p, Px(x - 110), Px(62 - y));
+        var thumb = At("mcuimonsterthumb", 44, 44);
+        _looks.MonsterThumbs(thumb, SpeciesKeys);
+        thumb.LocalScale = new System.Numerics.Vector3(1.75f, 1.75f, 1);
+        _looks.Stars(At("mcuimonsterstar", 44, 70));
+        _looks.Strips(At("mcuifurniturethumb", 44, 44), (0, "ui/furniture_thumb_bed"), (1, "ui/furniture_thumb_toolsrack"),
+            (2, "ui/furniture_thumb_table"), (3, "ui/furniture_thumb_monsterbed"));
+        _looks.Art(At("mcuimonsterbaseicon", 20, 100), "ui/monster_baseicon");
+        _looks.Art(At("mcuimonsterup", 92, 100), "ui/monster_up");
+
+        var dark = new Color(38, 43, 68);
+        SceneObject Label(string field, float x, float y, float size, TextAlign align = TextAlign.Left, float wrap = 0)
+        {
+            var t = Text(field, p, Px(x - 110), Px(62 - y), "", size, align, wrap);
+            t.Text!.Color = dark;
+            t.Text.OutlineColor = null;
+            return t;
+        }
+        Label("txtuimonstername", 90, 22, 22).Text!.Bold = true;
+        Label("txtuimonsterdesc", 90, 55, 16, wrap: 236);
+        Label("txtuimonsteratk", 38, 91, 18);
+        Label("txtuimonsteraspd", 38, 109, 18);
+        Label("txtuimonsteratkup", 104, 91, 18).Text!.Color = new Color(38, 92, 66);
+        Label("txtuimonsteraspdup", 104, 109, 18).Text!.Color = new Color(38, 92, 66);
+
+        // The main button carries its caption on the left and the price (food or gem) on the right.
+        var capture = ArtButton("btncapture", p, -0.7f, -1.09f, "ui/btn_green");
+        Text("txtuimonsterbtn1", capture, -0.2f, 0, "Catch", 18);
+        var food = Obj("mcuimonsterfoodreq", capture, 0.22f, 0);
+        _looks.Strips(food, Enumerable.Range(0, 10).Select(k => (k, "ui/item_" + k)).ToArray());
+        food.LocalScale = new System.Numerics.Vector3(0.75f, 0.75f, 1);
+        Text("txtuimonsterbtnamount", capture, 0.43f, 0, "", 18);
+        var rest = ArtButton("btnrest", p, 0.56f, -0.55f, "ui/btn_blue");
+        Text("txtrest", rest, -0.1f, 0, "Rest", 18);
+        _looks.Art(Obj("btnrestcost", rest, 0.4f, 0), "ui/btn_restcost");
+        var cancel = ArtButton("btncancelcapture", p, 0.56f, -1.09f, "ui/btn_red");
         Text("txtuimonsterbtn2", cancel, 0, 0, "Cancel", 18);
     }
 
-    private void PlantPanel()
+    /// <summary>A button drawn from the art's idle, hovered and disabled pictures.</summary>
+    private SceneObject ArtButton(string field, SceneObject parent, float x, float y, string key, bool keep = true)
     {
-        var p = PanelRoot("mcplantui", "PLANT");
-        var board = Obj("mcplantuiboard", p, 0, 0.3f);
-        string[] names = ["Bit", "Trunk", "Grass", "Vit", "Den"];
-        for (var k = 0; k < 5; k++)
-            Button("btnplantui" + (k + 1), board, -1.6f + 0.8f * k, 0, names[k], "btnplantthis" + k, "smallbutton");
-        Text("txtlockedplant", board, 0.8f, -0.4f, "World 2", 14);
-        var upgrade = Obj("mcplantuiupgrade", p, 0, 0.3f);
-        Button("btnplantuiupgrade", upgrade, 0, 0, "UPGRADE", "btnplantthis4");
-        Text("txtlockedden", upgrade, 0, -0.4f, "Reach world 2", 14);
-        Button("btndestroy", p, -0.7f, -0.8f, "REMOVE");
-        Button("btncancel", p, 0.7f, -0.8f, "CANCEL", "btncancelplant");
+        var o = keep ? Obj(field, parent, x, y) : Part(field, parent, x, y);
+        _looks.ButtonStrips(o, key);
+        o.Click = ClickArea.FromSprite();
+        o.AddBehaviour<btnscrip>();
+        return o;
+    }
+
+    private SceneObject ArtPanel(string field, string key)
+    {
+        var o = Root(field, 0, 0, Panel);
+        _looks.Art(o, key);
+        return o;
+    }
+
+    /// <summary>The food mixer: a recipe button per slot, under the mortar.</summary>
+    private void FoodMixer()
+    {
+        var craft = ArtPanel("mccraft", "ui/panel_craft");
+        float[] slots = [49, 83, 117, 151];
+        for (var k = 6; k <= 9; k++) ArtButton("btncraft" + k, craft, 0, Px(92 - slots[k - 6]), "ui/btn_craft" + k);
+        ArtButton("btncancelcraft", craft, Px(50), Px(80), "ui/btn_icon_close", keep: false);
+    }
+
+    private void SkipDayDialog()
+    {
+        var skip = ArtPanel("mcskipday", "ui/panel_skipday");
+        var q = Text("txtskipday", skip, Px(21), Px(26), "Call it a day?\nThe garden grows overnight.", 18, wrap: 370, keep: false);
+        q.Text!.Color = new Color(38, 43, 68);
+        q.Text.OutlineColor = null;
+        ArtButton("btndontshow", skip, Px(-106), Px(-40), "ui/checkbox", keep: false);
+        var check = Obj("mcskipdaycheckmark", skip, Px(-106), Px(-40));
+        _looks.Art(check, "ui/checkmark");
+        var caption = Text("txtdontshow", skip, Px(-36), Px(-40), "Don't show again", 15, keep: false);
+        caption.Text!.Color = new Color(38, 43, 68);
+        caption.Text.OutlineColor = null;
+        ArtButton("btnokayskip", skip, Px(66), Px(-40), "ui/btn_icon_check", keep: false);
+        ArtButton("btnnoskip", skip, Px(104), Px(-40), "ui/btn_icon_no", keep: false);
+    }
+
+    /// <summary>
+    /// The day transition rides with the camera: night closes in, the moon sets, the sun rises.
+    /// Its plate shows the day and the allowance while it is closed; it calls the morning at its
+    /// mark and hides itself when it has opened again.
+    /// </summary>
+    private void DayTransition()
+    {
+        var trans = Obj("mctransisi", _scene.Camera.Object, 0, 0, layer: Transition);
+        var clip = _scene.Host.Sprites.Clip("ui/transition_day");
+        var day = Text("txttransisi", trans, Px(-0.5f), Px(-26.5f), "", 40);
+        var gem = Text("txttransisigem", trans, Px(13.5f), Px(-62f), "", 28);
+        foreach (var t in new[] { day, gem })
+        {
+            t.Text!.Color = new Color(38, 43, 68);
+            t.Text.OutlineColor = null;
+        }
+        void Plate(SceneObject _, bool shown) => day.Visible = gem.Visible = shown;
+        var def = new AnimatorDef();
+        def.Add("day", clip)
+            .At(0, new AnimCall(o => Plate(o, false)))
+            .At(3, new AnimCall(o => Plate(o, true)))
+            .At(9, new AnimCall(o => Plate(o, false)))
+            .AtMark("gomorningnow", 6, "gomorningnow")
+            .AtMark("end", clip.Frames.Count - 1, new AnimCall(o => o.SetActive(false)));
+        trans.AddAnimator(def);
+        trans.AddBehaviour<parentscript>();
+        trans.AddBehaviour<ReplayOnShow>();
     }
 }

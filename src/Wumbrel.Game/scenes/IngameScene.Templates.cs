@@ -26,18 +26,13 @@ internal sealed partial class IngameScene
             var shot = Template("fxmonster" + (k + 1) + "attack", Stand);
             _looks.Creature(shot, "effects/shot_" + SpeciesKeys[k], "missile", k, enemy: false);
         }
-        Plant("mcplantbit", "bit", 3, fruit: true);
-        Plant("mcplanttrunk", "trunk", 3, fruit: true);
-        Plant("mcplantgrass", "grass", 3, fruit: true);
-        Plant("mcplantvit", "vit", 3, fruit: true);
-        Plant("mcplantden", "den", 2, fruit: false);
-        Plant("mcplantrock", "weed", 4, fruit: false);
+        Plants();
+        Effects();
 
         foreach (var name in new[]
         {
-            "fxbuildwood", "fxbuildleaf", "fxcapture", "fxcapturesparkle", "fxcapturefood", "fxevolve", "fxevolvesparkle",
-            "fxheal", "fxswoop", "fxplantrdy", "fxlightmonster", "fxareadamage", "fxareaslowdamage", "fxbloodmax",
-            "fxenemyblood1", "fxenemyblood2", "fxenemyblood3", "mcgemcollected", "mcslowblub",
+            "fxareadamage", "fxareaslowdamage", "fxbloodmax",
+            "fxenemyblood1", "fxenemyblood2", "fxenemyblood3", "mcslowblub",
         })
         {
             var fx = Template(name, Stand);
@@ -45,11 +40,10 @@ internal sealed partial class IngameScene
             Looks.Parameter(fx);
         }
 
-        var got = Template("mcgotfood", Hud);
-        _looks.Still(got, "mcframebg");
-        var icon = got.AddChild("mc1");
-        icon.Layer = Hud;
-        _looks.States(icon, "mcitem", Enumerable.Range(0, 10).ToArray());
+        // The wild monster's glow, drawn over the monster standing in it.
+        var light = Template("fxlightmonster", Stand);
+        _looks.Strips(light, (0, "effects/fxlightmonster"));
+        light.Order = 20000;
 
         WaveRow();
     }
@@ -70,36 +64,74 @@ internal sealed partial class IngameScene
         return c;
     }
 
+    // A cell's faint frame; a brighter one under the pointer, and mc1's gold frame and arrow
+    // when the rules point the player at it.
     private void Tile()
     {
         var t = Template("mctile", Tiles);
-        _looks.States(t, "mctile", 0, 1, 2);
+        _looks.Strips(t, (0, "world/tile_idle"), (1, "world/tile_idle"), (2, "world/tile_disabled"));
         t.Click = ClickArea.Box(Cell - 0.02f, Cell - 0.02f);
         var b = t.AddBehaviour<btnscrip>();
+        var hover = Child(t, "mchover", 0, 0);
+        _looks.Art(hover, "world/tile_hover");
+        hover.SetActive(false);
+        t.AddBehaviour<TileHover>().mark = hover;
         b.mc1 = Child(t, "mc1", 0, 0);
-        _looks.States(b.mc1, "mctilehighlight", 0, 1);
+        b.mc1.Layer = Stand;
+        b.mc1.Order = 20000;
+        var highlight = _scene.Host.Sprites.Clip("world/tile_highlight");
+        var def = new AnimatorDef();
+        def.AddState(0, "0", highlight).Enter(new AnimCall(x => x.Visible = false));
+        def.AddState(1, "1", highlight).Enter(new AnimCall(x => x.Visible = true));
+        b.mc1.AddAnimator(def);
+        b.mc1.Visible = false;
     }
+
+    // Where shots leave (hand) and where the sick mark sits (head top), art px from the feet,
+    // per species and level, for the picture facing left.
+    private static readonly (int X, int Y)[][] Hands =
+    [
+        [(0, 10), (0, 11), (0, 12)], [(-10, 11), (-11, 12), (-12, 14)], [(-9, 7), (-10, 8), (-11, 9)],
+        [(-11, 16), (-12, 18), (-14, 20)], [(-4, 11), (-4, 12), (-5, 14)], [(-14, 9), (-16, 10), (-17, 11)],
+        [(-15, 9), (-17, 10), (-19, 11)], [(-10, 26), (-11, 29), (-12, 32)], [(-6, 12), (-7, 13), (-7, 14)],
+        [(-10, 13), (-12, 15), (-13, 16)], [(-9, 1), (-10, 1), (-11, 1)],
+    ];
+
+    private static readonly int[][] HeadTops =
+    [
+        [25, 28, 32], [31, 34, 38], [27, 31, 35], [25, 29, 34], [26, 29, 32], [21, 24, 29],
+        [25, 28, 31], [27, 31, 36], [23, 31, 36], [27, 31, 35], [24, 27, 31],
+    ];
+
+    private const int Bugsy = 9;
 
     private void Monster(int species, int level)
     {
         var m = Template("mcmonster" + (species + 1) + (level + 1), Stand);
-        _looks.Creature(m, $"monsters/{SpeciesKeys[species]}_l{level + 1}_idle", "mcmonster", species, enemy: false);
-        Looks.Parameter(m);
+        var key = $"monsters/{SpeciesKeys[species]}_l{level + 1}";
+        var def = new AnimatorDef();
+        def.AddState(0, "idle", _scene.Host.Sprites.Clip(key + "_idle")).Enter("doneattack");
+        var attack = def.AddState(1, "attack", _scene.Host.Sprites.Clip(key + "_attack")).Then("idle");
+        foreach (var mark in new[] { "release", "release2" })
+            if (attack.Clip.Marks.ContainsKey(mark)) attack.AtMark(mark, 0, "goattack");
+        m.AddAnimator(def);
+
         var ms = m.AddBehaviour<monsterscript>();
         ms.tipe = species;
         ms.level = level;
-        ms.mchand = Child(m, "mchand", 0.1f, 0.25f);
-        ms.mcrangearea = Child(m, "mcrangearea", 0, 0.1f);
-        _looks.Still(ms.mcrangearea, "mcrangearea");
+        var hand = Hands[species][level];
+        ms.mchand = Child(m, "mchand", hand.X * ArtPixel, hand.Y * ArtPixel);
+        ms.mcrangearea = Child(m, "mcrangearea", 0, 0);
+        _looks.Art(ms.mcrangearea, "monsters/range");
         ms.mcrangearea.Layer = Tiles;
         ms.mcrangearea.SetActive(false);
-        ms.mcneedmed = Child(m, "mcneedmed", 0.18f, 0.45f);
-        _looks.Still(Child(ms.mcneedmed, "mcneedmedicon", 0, 0), "mcneedmed");
+        ms.mcneedmed = Child(m, "mcneedmed", 0, HeadTops[species][level] * ArtPixel);
+        _looks.Strips(Child(ms.mcneedmed, "mcneedmedicon", 0, 0), (0, "monsters/sick"));
         ms.mcneedmed.SetActive(false);
-        if (species == Vangbat)
+        if (species is Vangbat or Bugsy)
         {
-            ms.mcwing = Child(m, "mcwing", 0, 0.25f);
-            _looks.Still(ms.mcwing, "mcwing");
+            ms.mcwing = Child(m, "mcwing", 0, 0);
+            _looks.Strips(ms.mcwing, (0, key + "_wing"));
         }
     }
 
@@ -127,17 +159,6 @@ internal sealed partial class IngameScene
             es.mckingcall = Child(e, "mckingcall", 0, 0.6f);
             _looks.Still(es.mckingcall, "fx");
         }
-    }
-
-    private void Plant(string field, string key, int stages, bool fruit)
-    {
-        var t = Template(field, Stand);
-        var p = t.AddBehaviour<parentscript>();
-        p.mcplant = Child(t, "mcplant", 0, 0);
-        _looks.States(p.mcplant, key == "den" ? "mcden" : key == "weed" ? "mcrock" : "mcplant", Enumerable.Range(0, stages).ToArray());
-        if (!fruit) return;
-        p.mc1 = Child(t, "mc1", 0, 0.22f);
-        _looks.Creature(p.mc1, "plants/" + key + "_fruit", "mcfruit", 0, enemy: false);
     }
 
     private void WaveRow()

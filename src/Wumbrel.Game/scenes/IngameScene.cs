@@ -12,11 +12,14 @@ namespace Wumbrel.Game;
 /// </summary>
 internal sealed partial class IngameScene
 {
-    // Drawing layers, back to front.
-    private const int World = 0, Tiles = 1, Stand = 2, Hud = 10, Panel = 20, Bubble = 22, Transition = 30, Debug = 40;
+    // One art pixel in world units: 32 of them make a 0.48 cell.
+    private const float ArtPixel = 0.48f / 32;
 
-    // World layout: a location is one screen wide; the strip sits above the HUD.
-    private const float LocationSpacing = 10f, WorldY = 0.45f;
+    // Drawing layers, back to front.
+    private const int Sky = -1, World = 0, Tiles = 1, Stand = 2, DuskLayer = 5, Hud = 10, Panel = 20, Bubble = 22, Transition = 30, Debug = 40;
+
+    // World layout: each location's picture is one screen, side by side; the HUD lies over it.
+    private const float LocationSpacing = Camera.ViewWidth, WorldY = 0f;
 
     private readonly Scene _scene;
     private readonly Looks _looks;
@@ -46,27 +49,29 @@ internal sealed partial class IngameScene
     {
         var world = Obj("mcmaderworld", null, 0, WorldY, layer: World);
         var forest = Obj("mcforestbg", world, -LocationSpacing, 0);
-        _looks.Still(forest, "forestbg1");
+        _looks.Art(forest, "world/forestbg1");
         Looks.Parameter(forest);
         var house = Obj("mchousebg", world, 0, 0);
-        _looks.Still(house, "mchousebg");
+        _looks.Art(house, "world/housebg");
         Looks.Parameter(house);
         var garden = Obj("mcgardenbg", world, LocationSpacing, 0);
-        _looks.Still(garden, "mcgardenbg");
+        _looks.Art(garden, "world/gardenbg");
         Looks.Parameter(garden);
 
-        // Each base marks the centre of cell (0, 0); the grids are centred on their backgrounds.
-        var hb = Obj("mchousetilebase", house, -3 * Cell, 2 * Cell);
-        Obj("mcgardentilebase", garden, -4 * Cell, 1.5f * Cell);
-        var fb = Obj("mcforesttilebase", forest, -7 * Cell, 3 * Cell);
+        // Each base marks the centre of cell (0, 0) of the grid drawn in its picture.
+        var hb = Obj("mchousetilebase", house, -1.44f, 1.02f);
+        Obj("mcgardentilebase", garden, -1.92f, 0.78f);
+        var fb = Obj("mcforesttilebase", forest, -3.36f, 1.56f);
 
-        Furniture("mctoolsrack", hb, 0, 0, 3);
-        Furniture("mctable", hb, 0, 1, 2);
-        Furniture("mcbed", hb, 0, 4, 3);
+        Furniture("mctoolsrack", hb, 0, 0, "toolsrack", 3);
+        Furniture("mctable", hb, 0, 1, "table", 2);
+        Furniture("mcbed", hb, 0, 4, "bed", 3);
         for (var k = 0; k < 8; k++)
         {
             var bed = Obj("mcmonsterbed" + (k + 1), hb, (k % 4) * Cell, -(3 + k / 4) * Cell, layer: Stand);
-            _looks.States(bed, "mcmonsterbed", -1, 0, 1);
+            _looks.Strips(bed, (-1, "furniture/monsterbed_locked"), (0, "furniture/monsterbed_buildable"), (1, "furniture/monsterbed_built"));
+            // Baskets lie on the mat: always behind the monsters resting in them.
+            bed.Order = 1;
         }
 
         // Tutorial marks: roars by the two hut doors, a slime and a pointer in the forest.
@@ -76,16 +81,16 @@ internal sealed partial class IngameScene
         _looks.States(example, "mcenemy", 0, 1);
         Prop("mcclickhere2", fb, 2 * Cell, -2.4f * Cell, "mcclickhere");
 
-        var hero = Obj("mcchargarden", null, 0, 0, layer: Stand);
-        _looks.States(hero, "mcchargarden", 0, 1);
+        Hero();
     }
 
     private const float Cell = 0.48f;
 
-    private void Furniture(string field, SceneObject tilebase, int row, int column, int levels)
+    /// <summary>A piece of furniture on its cell, one picture per level ("state").</summary>
+    private void Furniture(string field, SceneObject tilebase, int row, int column, string key, int levels)
     {
         var o = Obj(field, tilebase, column * Cell, -row * Cell, layer: Stand);
-        _looks.States(o, field, Enumerable.Range(0, levels).ToArray());
+        _looks.Strips(o, Enumerable.Range(0, levels).Select(l => (l, $"furniture/{key}_l{l}")).ToArray());
     }
 
     private void Prop(string field, SceneObject parent, float x, float y, string look)
@@ -150,7 +155,7 @@ internal sealed partial class IngameScene
             }
         }
         c.audiosource = _scene.Host.Audio.Music;
-        c.forestbg1 = _looks.Picture("forestbg1");
-        c.forestbg2 = _looks.Picture("forestbg2");
+        c.forestbg1 = _scene.Host.Sprites.Get("world/forestbg1");
+        c.forestbg2 = _scene.Host.Sprites.Get("world/forestbg2");
     }
 }

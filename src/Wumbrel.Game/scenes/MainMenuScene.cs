@@ -27,5 +27,8 @@ internal static class MainMenuScene
         m.btnads = Button("btnads");
         m.mcreset = scene.Create("mcreset");
         m.mcreset.SetActive(false);
+        m.mctransisi = scene.Create("mctransisi");
+        m.mctransisi.SetActive(false);
+        m.soundclick = scene.Host.Audio.Clip("soundclick");
     }
 }

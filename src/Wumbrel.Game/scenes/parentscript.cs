@@ -3,7 +3,7 @@ using Wumbrel.Platform;
 namespace Wumbrel.Game;
 
 /// <summary>The shared prop behaviour: item frames, wave rows, plants and effects name their parts here.</summary>
-public sealed class parentscript : Behaviour
+public sealed partial class parentscript : Behaviour
 {
     public int atktemp;
     public Routine? glowwait;
@@ -18,4 +18,7 @@ public sealed class parentscript : Behaviour
         mclist = [mc1, mc2, mc3, mc4];
         mader = Find("MADER");
     }
+
+    /// <summary>The day transition's morning frame.</summary>
+    public void gomorningnow() => mader?.GetBehaviour<ingamescript>()?.gomorningnow();
 }

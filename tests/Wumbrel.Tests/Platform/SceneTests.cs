@@ -92,6 +92,13 @@ public class SceneTests
         Assert.All(draws, d => Assert.InRange(d, 0, 100));
         Assert.Equal(101, draws.Distinct().Count());
         Assert.Equal(5, a.Range(5, 5));
+
+        // Neighbouring seeds start unrelated sequences, not the same one a draw later.
+        var c = new GameRandom(43);
+        var next = Enumerable.Range(0, 20).Select(_ => c.Range(0, 1000)).ToArray();
+        var fresh = new GameRandom(42);
+        var fromA = Enumerable.Range(0, 21).Select(_ => fresh.Range(0, 1000)).ToArray();
+        Assert.NotEqual(fromA.Skip(1), next);
     }
 
     [Fact]

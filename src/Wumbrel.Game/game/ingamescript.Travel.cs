@@ -1,0 +1,150 @@
+using System.Collections;
+using System.Numerics;
+using Wumbrel.Platform;
+
+namespace Wumbrel.Game;
+
+// Travel through a door: the world slides until the destination is centred, then the
+// destination is built. Separately the camera glides to centre a panel and back.
+public partial class ingamescript
+{
+    private const int SlideSteps = 50, GlideSteps = 15;
+
+    public void slidetohome(string tipe)
+    {
+        mcchargarden.SetActive(false);
+        var p = screencentre();
+        cameragesertime = SlideSteps;
+        SceneObject target;
+        switch (tipe)
+        {
+            case "gobattle":
+                posisi = "forest";
+                target = mcforestbg;
+                break;
+            case "gogarden":
+                posisi = "garden";
+                target = mcgardenbg;
+                break;
+            default:
+                posisi = "home";
+                target = mchousebg;
+                break;
+        }
+        cameraspeedtimex = (p.X - target.Position.X) / SlideSteps;
+        camerawait = StartRoutine(cameratimer());
+    }
+
+    public IEnumerator cameratimer()
+    {
+        yield return Wait.Seconds(0.01f);
+        var w = mcmaderworld.Position;
+        mcmaderworld.Position = w with { X = w.X + cameraspeedtimex };
+        cameragesertime -= 1;
+        if (cameragesertime > 0)
+        {
+            camerawait = StartRoutine(cameratimer());
+            yield break;
+        }
+        arrive();
+    }
+
+    private void arrive()
+    {
+        selectthisxe = selectthisye = -1;
+        loadtile();
+
+        settext(txtlog, "MORNING : " + shownews);
+        if (shownews)
+        {
+            appendlog("\nGO");
+            shownews = false;
+            Host.Log.Write("YA MAX WAVE DEMO");
+            showevent();
+            appendlog("\nDONE");
+        }
+
+        switch (posisi)
+        {
+            case "forest":
+                mcui1bg.SetInt("state", 1);
+                hpchartemp = bedlevel + 3;
+                hpchar = hpchartemp;
+                selectthisxe = selectthisye = -1;
+                matiinall();
+                loadwave();
+                backgrounds(0, 0, 1);
+                if (tutorialphase == 10)
+                {
+                    mcenemyexample.SetActive(true);
+                    btnstart.SetActive(false);
+                    cleanupwavedesc();
+                    loadtutorial();
+                }
+                break;
+            case "home":
+                mcui1bg.SetInt("state", 0);
+                backgrounds(1, 0, 0);
+                if (tutorialphase is 8 or 18) loadtutorial();
+                break;
+            case "garden":
+                mcui1bg.SetInt("state", 0);
+                backgrounds(0, 1, 0);
+                if (tutorialphase == 3)
+                {
+                    loadtutorial();
+                }
+                else if (tutorialphase == tutorialtext.Length - 1 && tutorialgardenphase == 0)
+                {
+                    matiinall();
+                    tutorialgardenphase = 0;
+                    showwarningstamina("tutorialgarden");
+                }
+                break;
+        }
+
+        updatestamina();
+        updateui();
+        sortunit();
+        mchpbarwhite.LocalScale = mchpbar.LocalScale;
+    }
+
+    private void backgrounds(int house, int garden, int forest)
+    {
+        mchousebg.SetInt("state", house);
+        mcgardenbg.SetInt("state", garden);
+        mcforestbg.SetInt("state", forest);
+    }
+
+    /// <summary>Glides the camera so that the object ends up in the middle of the screen.</summary>
+    public void movecam(SceneObject obje)
+    {
+        var p = screencentre();
+        var o = obje.Position;
+        startglide(o.X - p.X, o.Y - p.Y);
+    }
+
+    /// <summary>Glides the camera back so that the world origin is in the middle again.</summary>
+    public void movebackcam()
+    {
+        var p = screencentre();
+        startglide(-p.X, -p.Y);
+    }
+
+    private void startglide(float dx, float dy)
+    {
+        camspdtime = GlideSteps;
+        camspdx = dx / GlideSteps;
+        camspdy = dy / GlideSteps;
+        camwait = StartRoutine(camtimer());
+    }
+
+    // A second glide started during the first shares its step count: both move the camera.
+    public IEnumerator camtimer()
+    {
+        yield return Wait.Seconds(0.01f);
+        Scene.Camera.Position += new Vector3(camspdx, camspdy, 0);
+        camspdtime -= 1;
+        if (camspdtime > 0) camwait = StartRoutine(camtimer());
+    }
+}

@@ -1,0 +1,162 @@
+using Wumbrel.Platform;
+
+namespace Wumbrel.Game;
+
+// The hero, the garden's plants, the plant panel and the work effects, on their real art.
+internal sealed partial class IngameScene
+{
+    // Above every sorted standing sprite (orders stay near 10000).
+    private const int EffectOrder = 20000;
+
+    private AnimClip Clip(string key) => _scene.Host.Sprites.Clip(key);
+
+    private static AnimCall SetState(int state) => new(x => x.SetInt("state", state));
+
+    // Plays its clip once, then removes the object.
+    private static void RemoveAtEnd(AnimState s) => s.AtMark("end", s.Clip.Frames.Count - 1, new AnimCall(x => x.Destroy()));
+
+    private void Hero()
+    {
+        var hero = Obj("mcchargarden", null, 0, 0, layer: Stand);
+        var def = new AnimatorDef();
+        string[] clips = ["stand_down", "stand_side", "stand_up", "walk_down", "walk_side", "walk_up"];
+        for (var s = 0; s < clips.Length; s++) def.AddState(s, clips[s], Clip("hero/" + clips[s]));
+        var hurt = def.AddState(6, "hurt", Clip("hero/hurt"));
+        hurt.AtMark("end", hurt.Clip.Frames.Count - 1, SetState(0));
+        hero.AddAnimator(def);
+    }
+
+    /// <summary>
+    /// A plant template: the body mcplant shows the stage, den level or hits left; mc1 is the
+    /// ripe fruit. The object's own "state" 1 is the bounce of a fresh planting: a puff of
+    /// soil on the object and a squash of the body, then both settle.
+    /// </summary>
+    private void Plant(string field, string key, int[] stages, float fruitY = 0, int variants = 0)
+    {
+        var t = Template(field, Stand);
+        var p = t.AddBehaviour<parentscript>();
+
+        var bounce = new AnimatorDef();
+        var dust = Clip("plants/bounce_dust");
+        bounce.AddState(0, "0", AnimClip.Still(dust.Frames[^1])).Enter(new AnimCall(x =>
+        {
+            x.Visible = false;
+            x.SetInt("state", 0);
+        }));
+        bounce.AddState(1, "1", dust).Then("0").Enter(new AnimCall(x =>
+        {
+            x.Visible = true;
+            var body = x.FindChild("mcplant");
+            var squash = body?.Animator?.Def.Get("boing" + body.GetInt("state"));
+            if (squash != null) body!.Animator!.Play(squash.Name);
+        }));
+        t.AddAnimator(bounce);
+
+        p.mcplant = Child(t, "mcplant", 0, 0);
+        var body = new AnimatorDef();
+        foreach (var s in stages)
+        {
+            // A weed's hits may drop below 0 on its last cut: it shows cleared.
+            var name = key + "_" + Math.Max(s, 0);
+            body.AddState(s, s.ToString(), Clip("plants/" + name));
+            if (_scene.Host.Sprites.Exists("plants/" + name + "_boing"))
+                body.Add("boing" + s, Clip("plants/" + name + "_boing")).Then(s.ToString());
+        }
+        p.mcplant.AddAnimator(body);
+
+        if (variants == 0) return;
+        p.mc1 = Child(t, "mc1", 0, fruitY);
+        var fruit = new AnimatorDef();
+        // Only the grass plant has two fruits; the others show theirs for either variant.
+        for (var v = 0; v < 2; v++)
+            fruit.AddState(v, v.ToString(), Clip(variants == 2 ? $"plants/{key}_fruit_{v}" : $"plants/{key}_fruit"));
+        p.mc1.AddAnimator(fruit);
+    }
+
+    private void Plants()
+    {
+        int[] growth = [0, 1, 2];
+        Plant("mcplantbit", "bit", growth, 0.075f, 1);
+        Plant("mcplanttrunk", "trunk", growth, 0.33f, 1);
+        Plant("mcplantgrass", "grass", growth, 0.36f, 2);
+        Plant("mcplantvit", "vit", growth, 0.24f, 1);
+        Plant("mcplantden", "den", [0, 1]);
+        Plant("mcplantrock", "weed", [3, 2, 1, 0, -1, -2]);
+    }
+
+    private void Effects()
+    {
+        Particle("fxbuildwood", 3);
+        Particle("fxbuildleaf", 3);
+        Particle("fxcapturesparkle", 2);
+        Particle("fxevolvesparkle", 2);
+        Particle("fxheal", 3);
+        Particle("fxplantrdy", 3);
+        foreach (var name in new[] { "fxswoop", "mcgemcollected", "fxcapturefood", "fxcapture", "fxevolve" }) StillEffect(name, Stand);
+
+        var got = StillEffect("mcgotfood", Hud);
+        var icon = Child(got, "mc1", 0, 0);
+        var icons = new AnimatorDef();
+        for (var k = 0; k < 10; k++) icons.AddState(k, k.ToString(), Clip("effects/gotfood_item" + k));
+        icon.AddAnimator(icons);
+        icon.Order = EffectOrder + 1;
+        got.AddBehaviour<missilescript>().mc1 = icon;
+    }
+
+    // A moving particle with one look per "state".
+    private void Particle(string field, int looks)
+    {
+        var t = Template(field, Stand);
+        t.Order = EffectOrder;
+        var def = new AnimatorDef();
+        for (var s = 0; s < looks; s++) def.AddState(s, s.ToString(), Clip($"effects/{field}_{s}"));
+        t.AddAnimator(def);
+        t.AddBehaviour<missilescript>();
+    }
+
+    private SceneObject StillEffect(string field, int layer)
+    {
+        var t = Template(field, layer);
+        t.Order = EffectOrder;
+        var def = new AnimatorDef();
+        RemoveAtEnd(def.AddState(0, "0", Clip("effects/" + field)));
+        t.AddAnimator(def);
+        return t;
+    }
+
+    /// <summary>
+    /// The plant panel pops up on the clicked cell: the board of five plants (or the den
+    /// upgrade) above it, remove and cancel below it.
+    /// </summary>
+    private void PlantPanel()
+    {
+        var p = Root("mcplantui", 0, 0, Panel);
+        var board = Obj("mcplantuiboard", p, 0, 0.95f);
+        board.Sprite = _scene.Host.Sprites.Get("ui/panel_plant");
+        // Slots are 41 art px apart, the first centred 82 px left of the board's centre.
+        for (var k = 0; k < 5; k++)
+            IconButton("btnplantui" + (k + 1), board, (-82 + 41 * k) * ArtPixel, 0, "ui/btn_plant" + k, "btnplantthis" + k);
+        LockLabel("txtlockedplant", board, (-82 + 41 * 3) * ArtPixel);
+        var upgrade = Obj("mcplantuiupgrade", p, 0, 0.95f);
+        upgrade.Sprite = _scene.Host.Sprites.Get("ui/panel_plant_upgrade");
+        IconButton("btnplantuiupgrade", upgrade, 0, 0, "ui/btn_denupgrade", "btnplantthis4");
+        LockLabel("txtlockedden", upgrade, 0);
+        IconButton("btndestroy", p, 0, -0.5f, "ui/btn_icon_shovel");
+        IconButton("btncancel", p, 0, -0.5f, "ui/btn_icon_close", "btncancelplant");
+    }
+
+
+    /// <summary>A button drawn by the art: idle, hovered and disabled pictures for "state" 0, 1, 2.</summary>
+    private void IconButton(string field, SceneObject parent, float x, float y, string key, string? name = null) =>
+        HudButton(field, parent, key, name).LocalPosition = new System.Numerics.Vector3(x, y, 0);
+
+    // Dark ink on the slot's sand, just in front of the board.
+    private void LockLabel(string field, SceneObject parent, float x)
+    {
+        var label = Text(field, parent, x, 0, "Locked\nWorld 2", 15, wrap: 76);
+        label.Text!.Color = Color.FromHex("#3e2731");
+        label.Text.OutlineColor = null;
+        label.Text.Bold = true;
+        label.Order = 1;
+    }
+}

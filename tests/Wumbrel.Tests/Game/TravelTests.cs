@@ -1,0 +1,109 @@
+using System.Numerics;
+using Wumbrel.Game;
+using Wumbrel.Platform;
+
+namespace Wumbrel.Tests.Game;
+
+public class TravelTests
+{
+    [Fact]
+    public void A_round_trip_through_the_forest_and_the_garden()
+    {
+        var p = ClickTableTests.Saved(prefs => prefs.SetInt("bedlevel", 1)).Start();
+        var g = p.Game;
+        var host = p.Host;
+        Assert.Equal(((1, 4), 8f), ((g.charposx, g.charposy), g.hpchartemp));
+        g.hpchar = 6;
+
+        // Into the forest: the world slides for 50 steps, then the battle grid is built.
+        Door(p, 2, 0);
+        Assert.Contains(host.Audio.Played, s => s.Clip == "sounddoorclose");
+        Assert.Equal("forest", g.posisi);
+        Assert.False(g.mcchargarden.ActiveSelf);
+        host.Steps(48);
+        Assert.Equal(1, g.cameragesertime);
+        Assert.All(g.tilegrid.SelectMany(r => r), Assert.Null);
+        host.Step();
+        Assert.Equal(0, g.cameragesertime);
+        Assert.Equal((7, 15), (g.height, g.width));
+        Assert.Equal((3, 14), (g.charposx, g.charposy));
+        Assert.Equal((-1f, 1), (g.mcchargarden.LocalScale.X, g.mcchargarden.GetInt("state")));
+        AssertCentred(g, g.mcforestbg);
+        // The hut's hit points replace the stamina, which waits for the way back.
+        Assert.Equal((4f, 4f, 6f), (g.hpchar, g.hpchartemp, g.staminatemp));
+        Assert.Equal("4/4", p.Text(g.txthp));
+        Assert.Equal(1, g.mcui1bg.GetInt("state"));
+        Assert.Equal((0, 0, 1), (g.mchousebg.GetInt("state"), g.mcgardenbg.GetInt("state"), g.mcforestbg.GetInt("state")));
+        // A cell's centre is the tile base moved by whole cells.
+        var b = g.mcforesttilebase.Position;
+        Assert.Equal(b.X + 14 * 0.48f, g.tilegrid[3][14]!.Position.X, 4);
+        Assert.Equal(b.Y - 3 * 0.48f, g.tilegrid[3][14]!.Position.Y, 4);
+
+        // Home again through the hut door: the stamina held before and its maximum come back.
+        g.hpchar = 1;
+        Door(p, 3, 14);
+        host.Steps(49);
+        Assert.Equal(("home", (2, 0)), (g.posisi, (g.charposx, g.charposy)));
+        Assert.Equal((6f, 8f), (g.hpchar, g.hpchartemp));
+        Assert.Equal(g.mchpbar.LocalScale.X, g.mchpbarwhite.LocalScale.X);
+        AssertCentred(g, g.mchousebg);
+
+        // To the garden and back: the hut is entered at its garden door, the garden is stored.
+        Door(p, 2, 6);
+        host.Steps(49);
+        Assert.Equal(("garden", (1, 0)), (g.posisi, (g.charposx, g.charposy)));
+        AssertCentred(g, g.mcgardenbg);
+        g.tiledata[2][5] = [0, 1, -1, -1];
+        Door(p, 1, 0);
+        host.Steps(49);
+        Assert.Equal((2, 6), (g.charposx, g.charposy));
+        Assert.Equal([0, 1, -1, -1], g.tiledatasaved[2][5]);
+
+        // A day ends with the hero beside the bed.
+        g.posisisblm = "";
+        g.cleanup();
+        g.slidetohome("gohome");
+        host.Steps(51);
+        Assert.Equal((1, 4), (g.charposx, g.charposy));
+
+        // Every picture the locations, the HUD and the panels asked for is a real file.
+        Assert.Empty(host.Sprites.Missing);
+    }
+
+    [Fact]
+    public void A_camera_glide_takes_15_steps_there_and_back()
+    {
+        var p = ClickTableTests.Saved().Start();
+        var g = p.Game;
+        var cam = p.Host.Scene!.Camera;
+        var target = g.tilegrid[0][1]!;
+        g.movecam(target);
+        p.Host.Steps(15);
+        Assert.NotEqual(target.Position.X, cam.Position.X, 3);
+        p.Host.Step();
+        Assert.Equal(new Vector2(target.Position.X, target.Position.Y), new Vector2(cam.Position.X, cam.Position.Y), new Tolerance());
+        g.movebackcam();
+        p.Host.Steps(16);
+        Assert.Equal(Vector2.Zero, new Vector2(cam.Position.X, cam.Position.Y), new Tolerance());
+    }
+
+    /// <summary>Sends the hero to a door and runs frames until the world has made its first move.</summary>
+    internal static void Door(PlayScene p, int r, int c)
+    {
+        p.Game.aksesthistile(r, c);
+        for (var n = 0; n < 2000 && p.Game.cameragesertime != 49; n++) p.Host.Step();
+        Assert.Equal(49, p.Game.cameragesertime);
+    }
+
+    private static void AssertCentred(ingamescript g, SceneObject background)
+    {
+        Assert.Equal(g.screencentre().X, background.Position.X, 3);
+        Assert.Equal(0, background.Position.Y, 4);
+    }
+
+    private sealed class Tolerance : IEqualityComparer<Vector2>
+    {
+        public bool Equals(Vector2 a, Vector2 b) => Vector2.Distance(a, b) < 1e-3f;
+        public int GetHashCode(Vector2 v) => 0;
+    }
+}
