@@ -152,7 +152,7 @@ internal static class Cli
             var result = Gallery.Write(window, options.GalleryPath!);
             output.WriteLine($"{Path.GetFullPath(options.GalleryPath!)}: {result.Looks} looks ({result.TemplateLooks.Count} of templates, {result.ObjectLooks.Count} of scene objects), {result.Width} x {result.Height} px");
             if (result.Placeholders.Count > 0)
-                output.WriteLine($"{result.Placeholders.Count} of them are still boxes drawn in code (captions in red)");
+                output.WriteLine($"{result.Placeholders.Count} of them are still boxes drawn in code (captions in red): {string.Join(", ", result.Placeholders)}");
             foreach (var key in host.Sprites.Missing.Order(StringComparer.Ordinal))
                 errors.WriteLine($"wumbrel: no picture file for the sprite '{key}' ({host.Sprites.PathOf(key)})");
             return ExitOk;

@@ -117,16 +117,18 @@ internal static class Gallery
         foreach (var o in scene.Objects.ToList())
         {
             if (o.IsDestroyed || !HasLook(o)) continue;
+            // Names repeat (every tile has its "mc1"); the parent's name tells them apart.
+            var name = o.Parent is { } parent ? parent.Name + "/" + o.Name : o.Name;
             if (o.Animator is not { } animator)
             {
-                cells.Add(new Cell(o.Name, () => o, _ => { }) { Alone = true });
+                cells.Add(new Cell(name, () => o, _ => { }) { Alone = true });
                 continue;
             }
             var before = animator.Current;
             foreach (var state in animator.Def.States)
             {
                 var s = state;
-                cells.Add(new Cell($"{o.Name} {state.Name}", () =>
+                cells.Add(new Cell($"{name} {state.Name}", () =>
                 {
                     animator.Pose(s, Middle(s));
                     return o;
@@ -184,7 +186,8 @@ internal static class Gallery
     /// <summary>The objects a cell draws, in the game's drawing order (layer, order, then tree order as made).</summary>
     private static List<SceneObject> Drawn(Cell cell, SceneObject root)
     {
-        if (cell.Alone) return [root];
+        // A state may hide its look (a highlight that is off); the cell then shows what the game would: nothing.
+        if (cell.Alone) return root.Visible ? [root] : [];
         return root.SelfAndDescendants()
             .Where(o => o.Visible && (cell.All || ShownWithin(o, root)))
             .OrderBy(o => o.Layer).ThenBy(o => o.Order)
@@ -205,7 +208,8 @@ internal static class Gallery
         {
             (float L, float T, float R, float B)? box = null;
             var place = From(root, Vector2.Zero);
-            var signature = new System.Text.StringBuilder(cell.Label);
+            // Names without the parent, so the same icon in every item frame counts once.
+            var signature = new System.Text.StringBuilder(cell.Label[(cell.Label.IndexOf('/') + 1)..]);
             foreach (var o in Drawn(cell, root))
             {
                 if (renderer.Extent(o, place) is not { } e) continue;

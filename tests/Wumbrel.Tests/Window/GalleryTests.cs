@@ -69,7 +69,7 @@ public sealed class GalleryTests(ITestOutputHelper output) : IDisposable
         output.WriteLine($"{path}: {result.Looks} looks, {result.Width} x {result.Height}; missing: {string.Join(", ", host.Sprites.Missing)}");
 
         Assert.Equal(expected, result.TemplateLooks);
-        Assert.Contains("mchousebg 0", result.ObjectLooks);
+        Assert.Contains("mcmaderworld/mchousebg 0", result.ObjectLooks);
 
         Assert.True(new FileInfo(path).Length > 500_000, $"the sheet is only {new FileInfo(path).Length} bytes");
         var img = PngImage.Read(path);
