@@ -67,7 +67,7 @@ internal static class Cli
                 output.Write(Usage);
                 return ExitOk;
             }
-            return options.GalleryPath != null ? RunGallery(options, output, errors) : Play(options, output, errors);
+            return options.GalleryPath != null ? Gallery.Run(options, output, errors) : Play(options, output, errors);
         }
         catch (UsageException e)
         {
@@ -131,49 +131,7 @@ internal static class Cli
         return o;
     }
 
-    public static int RunGallery(CliOptions options, TextWriter output, TextWriter errors)
-    {
-        if (Display.Missing() is { } why)
-        {
-            errors.WriteLine($"wumbrel: no display to open a window on ({why}).");
-            errors.WriteLine("The gallery draws with the window's renderer; run it under a virtual display, e.g. xvfb-run.");
-            return ExitUsage;
-        }
-        var log = OpenLog(options);
-        try
-        {
-            // A save of its own, so drawing the looks never touches the player's.
-            var host = new GameHost(new GameHostOptions { Seed = options.Seed ?? 1, Prefs = PrefStore.InMemory(), Log = log });
-            GameSetup.Register(host);
-            var scene = CheckScene(host, options.Scene) ?? GameSetup.Ingame;
-            using var window = WindowHost.Open(host, new WindowOptions { Hidden = true, Mute = true, Messages = errors });
-            GameSetup.Start(host, scene);
-            host.Step();
-            var result = Gallery.Write(window, options.GalleryPath!);
-            output.WriteLine($"{Path.GetFullPath(options.GalleryPath!)}: {result.Looks} looks ({result.TemplateLooks.Count} of templates, {result.ObjectLooks.Count} of scene objects), {result.Width} x {result.Height} px");
-            if (result.Placeholders.Count > 0)
-                output.WriteLine($"{result.Placeholders.Count} of them are still boxes drawn in code (captions in red): {string.Join(", ", result.Placeholders)}");
-            foreach (var key in host.Sprites.Missing.Order(StringComparer.Ordinal))
-                errors.WriteLine($"wumbrel: no picture file for the sprite '{key}' ({host.Sprites.PathOf(key)})");
-            return ExitOk;
-        }
-        catch (WindowUnavailableException e)
-        {
-            errors.WriteLine($"wumbrel: {e.Message}");
-            return ExitUsage;
-        }
-        catch (IOException e)
-        {
-            errors.WriteLine($"wumbrel: {e.Message}");
-            return ExitFailed;
-        }
-        finally
-        {
-            log.Close();
-        }
-    }
-
-    private static LogSink OpenLog(CliOptions options)
+    internal static LogSink OpenLog(CliOptions options)
     {
         var log = new LogSink();
         if (options.LogPath == null) return log;
@@ -189,7 +147,7 @@ internal static class Cli
     }
 
     /// <summary>The scene asked for, when the game has it; null when none was asked for.</summary>
-    private static string? CheckScene(GameHost host, string? scene)
+    internal static string? CheckScene(GameHost host, string? scene)
     {
         if (scene != null && !host.SceneNames.Contains(scene))
         {

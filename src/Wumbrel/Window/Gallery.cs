@@ -52,6 +52,49 @@ internal static class Gallery
 
     private sealed record Header(string Text, float Y);
 
+    /// <summary>The program's --gallery: the scene's looks into the file, in a hidden window; the exit code.</summary>
+    public static int Run(CliOptions options, TextWriter output, TextWriter errors)
+    {
+        if (Display.Missing() is { } why)
+        {
+            errors.WriteLine($"wumbrel: no display to open a window on ({why}).");
+            errors.WriteLine("The gallery draws with the window's renderer; run it under a virtual display, e.g. xvfb-run.");
+            return Cli.ExitUsage;
+        }
+        var log = Cli.OpenLog(options);
+        try
+        {
+            // A save of its own, so drawing the looks never touches the player's.
+            var host = new GameHost(new GameHostOptions { Seed = options.Seed ?? 1, Prefs = PrefStore.InMemory(), Log = log });
+            GameSetup.Register(host);
+            var scene = Cli.CheckScene(host, options.Scene) ?? GameSetup.Ingame;
+            using var window = WindowHost.Open(host, new WindowOptions { Hidden = true, Mute = true, Messages = errors });
+            GameSetup.Start(host, scene);
+            host.Step();
+            var result = Gallery.Write(window, options.GalleryPath!);
+            output.WriteLine($"{Path.GetFullPath(options.GalleryPath!)}: {result.Looks} looks ({result.TemplateLooks.Count} of templates, {result.ObjectLooks.Count} of scene objects), {result.Width} x {result.Height} px");
+            if (result.Placeholders.Count > 0)
+                output.WriteLine($"{result.Placeholders.Count} of them are still boxes drawn in code (captions in red): {string.Join(", ", result.Placeholders)}");
+            foreach (var key in host.Sprites.Missing.Order(StringComparer.Ordinal))
+                errors.WriteLine($"wumbrel: no picture file for the sprite '{key}' ({host.Sprites.PathOf(key)})");
+            return Cli.ExitOk;
+        }
+        catch (WindowUnavailableException e)
+        {
+            errors.WriteLine($"wumbrel: {e.Message}");
+            return Cli.ExitUsage;
+        }
+        catch (IOException e)
+        {
+            errors.WriteLine($"wumbrel: {e.Message}");
+            return Cli.ExitFailed;
+        }
+        finally
+        {
+            log.Close();
+        }
+    }
+
     /// <summary>Draws the scene's looks into a PNG at <paramref name="path"/>.</summary>
     public static Result Write(WindowHost window, string path)
     {
