@@ -5,5 +5,4 @@ public partial class ingamescript
 {
     public void gocountdown() { } // battle result: the end-of-battle countdown
     public void godone() { } // battle result: the result panel
-    public void cleanupenemy() { } // enemy behaviour: remove every enemy
 }
