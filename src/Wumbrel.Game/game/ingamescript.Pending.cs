@@ -2,7 +2,7 @@ using Wumbrel.Platform;
 
 namespace Wumbrel.Game;
 
-// Operations of the battle, the waves and the story that the clicks and the travel already
+// Operations of the battle and the waves that the clicks and the travel already
 // reach. They do nothing until that work lands; each line goes when its owner does.
 public partial class ingamescript
 {
@@ -20,8 +20,4 @@ public partial class ingamescript
     public void gostart() { }
     public void showenemyinfo(int ke) { }
     public void okayenemyinfo() { }
-
-    // Story event
-    public void showevent() { }
-    public void nextevent() { }
 }

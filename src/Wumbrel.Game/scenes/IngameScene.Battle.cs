@@ -52,7 +52,7 @@ internal sealed partial class IngameScene
         es.mchpgroup = Child(e, "mchpgroup", 0, body.BarY);
         _looks.Art(es.mchpgroup, "enemies/hpbar_frame");
         es.mchpgroup.Order = EffectOrder;
-        es.mchpgroup.AddBehaviour<KeepUpright>();
+        e.AddBehaviour<KeepUpright>().part = es.mchpgroup;
         es.mchpbar = Child(es.mchpgroup, "mchpbar", -0.165f, 0);
         _looks.Art(es.mchpbar, "enemies/hpbar_fill");
         es.mchpbar.Order = EffectOrder + 1;
@@ -90,12 +90,12 @@ internal sealed partial class IngameScene
         var ring = Template("fxmonster11attack", Stand);
         var holder = ring.AddBehaviour<parentscript>();
         holder.atktemp = 1;
-        var spikes = SpikeRing(ring, 0);
+        var spikes = Spikes(ring, 0);
         (holder.mc1, holder.mc2, holder.mc3, holder.mc4) = (spikes[0], spikes[1], spikes[2], spikes[3]);
     }
 
     /// <summary>Four spikes one cell left, right, above and below their centre, each a projectile of its own.</summary>
-    private SceneObject[] SpikeRing(SceneObject parent, int level)
+    private SceneObject[] Spikes(SceneObject parent, int level)
     {
         (float X, float Y)[] around = [(-Cell, 0), (Cell, 0), (0, Cell), (0, -Cell)];
         var spikes = new SceneObject[4];
@@ -114,7 +114,7 @@ internal sealed partial class IngameScene
     private void SpikeRing(monsterscript ms, SceneObject monster, int level)
     {
         ms.mcattack = Child(monster, "mcattack", 0, 0);
-        var spikes = SpikeRing(ms.mcattack, level);
+        var spikes = Spikes(ms.mcattack, level);
         (ms.mcatk1, ms.mcatk2, ms.mcatk3, ms.mcatk4) = (spikes[0], spikes[1], spikes[2], spikes[3]);
         ms.mcattack.SetActive(false);
     }

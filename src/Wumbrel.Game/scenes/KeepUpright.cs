@@ -3,17 +3,19 @@ using Wumbrel.Platform;
 namespace Wumbrel.Game;
 
 /// <summary>
-/// Keeps a part reading left to right when its owner turns round: a slime's HP bar stays
-/// unmirrored, so it always drains towards its left edge.
+/// Keeps a part of its object reading left to right when the object turns round: a slime's HP
+/// bar stays unmirrored, so it always drains towards its left edge. It sits on the object, which
+/// stays active while the rules hide and show the part.
 /// </summary>
 public sealed class KeepUpright : Behaviour
 {
+    public SceneObject? part;
+
     protected override void Update()
     {
-        var parent = Owner.Parent;
-        if (parent == null) return;
-        var s = Owner.LocalScale;
-        var x = parent.WorldScale.X < 0 ? -MathF.Abs(s.X) : MathF.Abs(s.X);
-        if (x != s.X) Owner.LocalScale = s with { X = x };
+        if (part == null) return;
+        var s = part.LocalScale;
+        var x = Owner.WorldScale.X < 0 ? -MathF.Abs(s.X) : MathF.Abs(s.X);
+        if (x != s.X) part.LocalScale = s with { X = x };
     }
 }

@@ -30,10 +30,10 @@ public class BattleArtTests
         foreach (var root in roots)
         {
             root.SetActive(true);
-            foreach (var o in root.SelfAndDescendants())
+            foreach (var o in root.SelfAndDescendants().ToList())
             {
                 o.SetActive(true);
-                foreach (var state in o.Animator?.Def.States ?? [])
+                foreach (var state in o.Animator?.Def.States.ToList() ?? [])
                 {
                     o.Animator!.Play(state.Name);
                     p.Host.Step();
@@ -105,6 +105,8 @@ public class BattleArtTests
         blob.LocalScale = new Vector3(-1, 1, 1);
         p.Host.Step();
         var es = blob.GetBehaviour<enemyscript>()!;
+        es.mchpgroup!.SetActive(true);
+        p.Host.Step();
         Assert.True(es.mchpbar!.WorldScale.X > 0);
         Assert.True(es.mcshadow!.WorldScale.X < 0);
 
