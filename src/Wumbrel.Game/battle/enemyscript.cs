@@ -3,7 +3,7 @@ using Wumbrel.Platform;
 namespace Wumbrel.Game;
 
 /// <summary>One slime. Its walk and fight come with the battle; the sort reads its state.</summary>
-public sealed class enemyscript : Behaviour
+public sealed partial class enemyscript : Behaviour
 {
     public int tipe;
     public float hp, hptemp;

@@ -3,7 +3,7 @@ using Wumbrel.Platform;
 namespace Wumbrel.Game;
 
 /// <summary>A monster in the hut, the garden or on the battle grid. Its fight comes with the battle.</summary>
-public sealed class monsterscript : Behaviour
+public sealed partial class monsterscript : Behaviour
 {
     public int tipe, level;
     public int posx, posy;

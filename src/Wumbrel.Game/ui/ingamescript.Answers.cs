@@ -5,8 +5,13 @@ public partial class ingamescript
 {
     public void oktutor()
     {
-        // Tutorial lines and the forest's questions (give up, the final victory) are not answered here yet.
-        if (ontutor != "" || posisi == "forest") return;
+        // Tutorial lines are not answered here yet.
+        if (ontutor != "") return;
+        if (posisi == "forest")
+        {
+            answerforest();
+            return;
+        }
         if (posisi == "home" && warningstaminatipe == "release") releasemonster(nomonsterselected);
         closebubble();
     }
