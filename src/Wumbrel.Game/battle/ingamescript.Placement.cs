@@ -12,7 +12,11 @@ public partial class ingamescript
     // The frames that show owned monsters start at the HUD's third frame.
     private const int FirstMonsterFrame = 2;
 
-    private void hidedoortile() => tilegrid[DoorRow][DoorColumn]?.SetActive(false);
+    // The forest's hut door; other grids are smaller and have none.
+    private SceneObject? doortile() =>
+        DoorRow < tilegrid.Length && DoorColumn < tilegrid[DoorRow].Length ? tilegrid[DoorRow][DoorColumn] : null;
+
+    private void hidedoortile() => doortile()?.SetActive(false);
 
     private void destroypreview()
     {

@@ -96,7 +96,7 @@ public partial class ingamescript
             row.SetParent(Scene.Camera.Object, keepWorldPosition: true);
             wavedesclist.Add(row);
         }
-        tilegrid[DoorRow][DoorColumn]?.SetActive(true);
+        doortile()?.SetActive(true);
     }
 
     public void gostart()
