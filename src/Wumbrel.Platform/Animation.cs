@@ -163,6 +163,25 @@ public sealed class Animator
         Enter(s);
     }
 
+    /// <summary>
+    /// Holds one frame of a state, as a still for pictures of the looks: the state's parameters
+    /// are set and its enter calls that are delegates run (they set the look); calls to
+    /// behaviour methods and frame events do not, since they are the game's rules.
+    /// </summary>
+    public void Pose(AnimState state, int frame)
+    {
+        if (!Def.States.Contains(state)) throw new ArgumentException($"'{state.Name}' is not a state of '{_owner.Name}'");
+        foreach (var (k, v) in state.When) _params[k] = v;
+        _current = state;
+        Finished = false;
+        _pendingEnter = false;
+        foreach (var call in state.OnEnter)
+            if (call.Action is { } look) _owner.Host.Guard(() => look(_owner), null);
+        _frame = Math.Clamp(frame, 0, state.Clip.Frames.Count - 1);
+        _time = _frame / state.Clip.Fps;
+        ShowFrame(_frame);
+    }
+
     private AnimState? Choose()
     {
         AnimState? best = null;

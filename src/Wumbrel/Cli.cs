@@ -19,6 +19,7 @@ internal sealed record CliOptions
     public bool Fullscreen { get; init; }
     public bool Mute { get; init; }
     public string? LogPath { get; init; }
+    public string? GalleryPath { get; init; }
     public bool Help { get; init; }
 }
 
@@ -48,6 +49,7 @@ internal static class Cli
           --fullscreen     start in full screen (F11 or Alt+Enter toggles it)
           --mute           play without sound
           --log FILE       write the debug log to FILE
+          --gallery FILE   draw every look of the play scene (or --scene) into the PNG FILE and quit
           --help           show this text
 
         Exit codes: 0 ok, 1 the script failed, 2 the program could not start as asked.
@@ -65,7 +67,7 @@ internal static class Cli
                 output.Write(Usage);
                 return ExitOk;
             }
-            return Play(options, output, errors);
+            return options.GalleryPath != null ? Gallery.Run(options, output, errors) : Play(options, output, errors);
         }
         catch (UsageException e)
         {
@@ -112,6 +114,7 @@ internal static class Cli
                 case "--script": o = o with { ScriptPath = Value() }; break;
                 case "--record": o = o with { RecordPath = Value() }; break;
                 case "--log": o = o with { LogPath = Value() }; break;
+                case "--gallery": o = o with { GalleryPath = Value() }; break;
                 case "--dev": NoValue(); o = o with { Dev = true }; break;
                 case "--headless": NoValue(); o = o with { Headless = true }; break;
                 case "--fullscreen": NoValue(); o = o with { Fullscreen = true }; break;
@@ -123,7 +126,35 @@ internal static class Cli
         }
         if (o.RecordPath != null && (o.Headless || o.ScriptPath != null))
             throw new UsageException("--record writes down what you do in the window; it cannot be used with --headless or --script");
+        if (o.GalleryPath != null && (o.Headless || o.ScriptPath != null || o.RecordPath != null))
+            throw new UsageException("--gallery draws with the window's renderer and plays nothing; it cannot be used with --headless, --script or --record");
         return o;
+    }
+
+    internal static LogSink OpenLog(CliOptions options)
+    {
+        var log = new LogSink();
+        if (options.LogPath == null) return log;
+        try
+        {
+            log.OpenFile(options.LogPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            throw new UsageException($"cannot write the log file '{options.LogPath}': {e.Message}");
+        }
+        return log;
+    }
+
+    /// <summary>The scene asked for, when the game has it; null when none was asked for.</summary>
+    internal static string? CheckScene(GameHost host, string? scene)
+    {
+        if (scene != null && !host.SceneNames.Contains(scene))
+        {
+            var known = host.SceneNames.Count == 0 ? "there are none yet" : "known scenes: " + string.Join(", ", host.SceneNames.Order(StringComparer.Ordinal));
+            throw new UsageException($"no scene named '{scene}'; {known}");
+        }
+        return scene;
     }
 
     private static int Play(CliOptions options, TextWriter output, TextWriter errors)
@@ -137,18 +168,7 @@ internal static class Cli
         if (options.ScriptPath != null && !File.Exists(options.ScriptPath))
             throw new UsageException($"no script file '{options.ScriptPath}'");
 
-        var log = new LogSink();
-        if (options.LogPath != null)
-        {
-            try
-            {
-                log.OpenFile(options.LogPath);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
-            {
-                throw new UsageException($"cannot write the log file '{options.LogPath}': {e.Message}");
-            }
-        }
+        var log = OpenLog(options);
 
         // The store is open before any scene, so the first one already sees the player's save.
         var prefs = PrefStore.Open(options.PrefsPath ?? PrefStore.DefaultPath());
@@ -165,11 +185,7 @@ internal static class Cli
         launch.StartScene = options.Scene;
         launch.Headless = options.Headless;
         GameSetup.Register(host);
-        if (options.Scene != null && !host.SceneNames.Contains(options.Scene))
-        {
-            var known = host.SceneNames.Count == 0 ? "there are none yet" : "known scenes: " + string.Join(", ", host.SceneNames.Order(StringComparer.Ordinal));
-            throw new UsageException($"no scene named '{options.Scene}'; {known}");
-        }
+        CheckScene(host, options.Scene);
 
         try
         {

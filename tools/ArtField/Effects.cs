@@ -148,45 +148,6 @@ public static class Effects
         o.Save("effects/fxswoop", frames, "`fxswoop`: the swoosh of a hammer hit on a weed", fps: 20, loop: false, pivotY: 0.1f, marks: EndAt(5));
     }
 
-    // The gem's cut seen from the front, x from the middle, y down from the table; each facet
-    // has its normal so the spin can light it as it turns.
-    private static readonly ((float X, float Y)[] Pts, float Nx, float Ny, float Nz)[] Facets =
-    [
-        ([(-3, 0), (-1.2f, 0), (-2.5f, 3), (-6, 3)], -0.75f, -0.55f, 0.45f),
-        ([(-1.2f, 0), (1.2f, 0), (2.5f, 3), (-2.5f, 3)], 0, -0.6f, 0.8f),
-        ([(1.2f, 0), (3, 0), (6, 3), (2.5f, 3)], 0.75f, -0.55f, 0.45f),
-        ([(-6, 3), (-2.5f, 3), (0, 8)], -0.6f, 0.35f, 0.7f),
-        ([(-2.5f, 3), (2.5f, 3), (0, 8)], 0, 0.45f, 0.9f),
-        ([(2.5f, 3), (6, 3), (0, 8)], 0.6f, 0.35f, 0.7f),
-    ];
-
-    /// <summary>
-    /// The gem turned by an angle about its upright axis (0 = facing us): the cut is squeezed in
-    /// x and every facet lit from the top left for its turned normal, so a spin stays crisp.
-    /// </summary>
-    private static Canvas GemIcon(float degrees = 0)
-    {
-        var c = new Canvas(16, 16);
-        // The back is the same cut mirrored, so it is drawn as the front turned the other way.
-        var a = degrees * MathF.PI / 180;
-        var turn = MathF.Atan2(MathF.Sin(a), MathF.Abs(MathF.Cos(a)));
-        float cos = MathF.Cos(turn), sin = MathF.Sin(turn);
-        const float cx = 8, top = 4;
-        // Nearly edge-on only the rim shows.
-        var sx = MathF.Max(cos, 0.2f);
-        var (lx, ly, lz) = (-0.55f, -0.6f, 0.58f);
-        foreach (var (pts, nx0, ny, nz0) in Facets)
-        {
-            float nx = nx0 * cos + nz0 * sin, nz = -nx0 * sin + nz0 * cos;
-            var b = 0.3f + 0.7f * (nx * lx + ny * ly + nz * lz) / MathF.Sqrt(nx * nx + ny * ny + nz * nz);
-            var col = b > 0.93f ? White : b > 0.6f ? Cyan : b > 0.25f ? Sky : Navy;
-            c.Polygon(pts.Select(p => (cx + p.X * sx, top + p.Y)).ToArray(), col);
-        }
-        // A glint on the table's lit corner while it faces us.
-        if (cos > 0.7f) c[(int)(cx - 2 * sx), (int)top] = White;
-        return Draw.Outlined(c);
-    }
-
     private static void GemCollected(Output o)
     {
         var frames = Draw.Frames(12, i =>
@@ -195,7 +156,7 @@ public static class Effects
             var t = i / 11f;
             var rise = (int)(28 * (1 - (1 - t) * (1 - t)));
             // One full turn in even steps, ending face-on as it fades.
-            var gem = GemIcon(i * 360f / 11);
+            var gem = ItemIcons.Gem(16, i * 360f / 11);
             var faded = i >= 10 ? Draw.Faded(gem, 1 - (i - 9) * 0.3f) : gem;
             c.Draw(faded, 4, 48 - 22 - rise);
             if (i is 3 or 4 or 8) Draw.Star(c, 18, 48 - 22 - rise, 2, White, Cyan);
@@ -229,161 +190,6 @@ public static class Effects
         o.Save("effects/fxcapturefood", frames, "`fxcapturefood`: a burst of food crumbs from a harvest or a cut weed", fps: 16, loop: false, pivotY: 0.5f, marks: EndAt(7));
     }
 
-    /// <summary>The ten item pictures the item-gained effect lifts up from the HUD frames.</summary>
-    public static Canvas ItemIcon(int kind)
-    {
-        var c = new Canvas(16, 16);
-        var map = new Dictionary<char, uint>
-        {
-            ['K'] = Ink, ['w'] = White, ['c'] = Cyan, ['S'] = Sky, ['N'] = Navy, ['r'] = Red, ['R'] = Crimson, ['p'] = Plum,
-            ['P'] = Pink, ['g'] = Leaf, ['G'] = Grass, ['o'] = Tangerine, ['O'] = Rust, ['y'] = Yellow, ['Y'] = Gold,
-            ['h'] = Wood, ['H'] = DarkWood, ['C'] = Cream, ['s'] = Sand, ['m'] = Mist, ['M'] = Slate, ['v'] = Orchid, ['V'] = Grape, ['t'] = Tan,
-        };
-        var art = kind switch
-        {
-            0 => "", // the gem
-            1 => """
-                ......Gg......
-                .....gGgG.....
-                ......RR......
-                ....rrrrRR....
-                ...rPrrrrRR...
-                ...rPrrrrRp...
-                ...rrrrrRRp...
-                ....rrrRRp....
-                .....RRpp.....
-                ......pp......
-                ......p.......
-                """,
-            2 => """
-                .......Gg.....
-                ......Gg......
-                ....ooHoo.....
-                ...oyooooO....
-                ..oyYooooOO...
-                ..oYoooooOO...
-                ..ooooooOOO...
-                ...oooOOOO....
-                ....OOOOO.....
-                """,
-            3 => """
-                .......y......
-                ......yYy.....
-                .....yYyYY....
-                .....YyYYo....
-                .....yYyYo....
-                ......YyYo....
-                ......yYo.....
-                .......G......
-                .......G......
-                ......GG......
-                """,
-            4 => """
-                ......G.......
-                .....GgG......
-                ....SScSS.....
-                ...SwcSScS....
-                ...ScSSSNS....
-                ....SNScSN....
-                .....SSSN.....
-                ......NN......
-                """,
-            5 => """
-                ...PP...rr....
-                ..PwPr.rrrR...
-                ..PPrrrrrrR...
-                ..Prrrrrrrr...
-                ...rrrrrrR....
-                ....rrrrR.....
-                .....rrR......
-                ......R.......
-                """,
-            7 => """
-                ......oo......
-                .....oyooO....
-                ...sssoOOsst..
-                ..sCssssssstt.
-                .sCsstsstsstt.
-                .sssssssssttH.
-                ..ttttttttHH..
-                """,
-            8 => """
-                ....rrrrrr....
-                ...RrPrrrRR...
-                ....mMMMMm....
-                ...mwvvvvVm...
-                ...mwvVvvVM...
-                ...mvvvvVVM...
-                ...mMVVVVMM...
-                ....MMMMMM....
-                """,
-            _ => "",
-        };
-        switch (kind)
-        {
-            case 0: return GemIcon();
-            case 6: Porridge(c); break;
-            case 9: Juice(c); break;
-            default: Draw.Ascii(c, 1, 2, art, map); break;
-        }
-        return Draw.Outlined(c);
-    }
-
-    /// <summary>Item 6, grain and blue berries: a wooden bowl of porridge topped with berries, an ear leaning out.</summary>
-    private static void Porridge(Canvas c)
-    {
-        // The ear behind the bowl's right rim.
-        c.Line(11, 9, 13, 3, Grass);
-        foreach (var (x, y) in new[] { (13, 1), (12, 3), (14, 3), (13, 5), (11, 5) })
-        {
-            c[x, y] = Yellow; c[x, y + 1] = Gold;
-        }
-        // The heap of porridge, lit top left.
-        c.Ellipse(8, 9.5f, 6.5f, 3.6f, Sand);
-        c.Ellipse(7.5f, 9, 5.6f, 3.2f, Cream);
-        c[5, 7] = White; c[6, 6] = White; c[7, 6] = White;
-        // The bowl below its rim.
-        for (var y = 10; y <= 14; y++)
-            for (var x = 0; x <= 15; x++)
-            {
-                float dx = (x + 0.5f - 8) / 7.4f, dy = (y + 0.5f - 10) / 5f;
-                if (dx * dx + dy * dy > 1) continue;
-                c[x, y] = y == 10 ? Sand : x > 10 || y > 12 ? DarkWood : Wood;
-            }
-        c[2, 11] = Sand; c[3, 11] = Sand; c[3, 12] = Sand;
-        // Round berries on top, each with a glint and a shaded underside.
-        foreach (var (x, y) in new[] { (4.5f, 8.5f), (8.5f, 6.5f), (11.5f, 9f) })
-        {
-            c.Circle(x, y, 1.6f, Sky);
-            c[(int)x + 1, (int)y + 1] = Navy; c[(int)x, (int)y + 1] = Navy;
-            c[(int)x - 1, (int)y - 1] = White;
-        }
-    }
-
-    /// <summary>Item 9, beet and orange fruit: a tall glass of red-to-orange juice with a slice and a straw.</summary>
-    private static void Juice(Canvas c)
-    {
-        // The striped straw.
-        for (var k = 0; k <= 7; k++) c[7 - k / 3, 6 - k] = k % 2 == 0 ? Red : White;
-        // The glass, narrower at the foot: orange juice over beet.
-        for (var y = 4; y <= 14; y++)
-        {
-            var inset = (y - 4) / 5;
-            for (var x = 4 + inset; x <= 11 - inset; x++)
-            {
-                var wall = x == 4 + inset ? Mist : x == 11 - inset ? Slate : Clear;
-                c[x, y] = y == 4 ? Mist : wall != Clear ? wall : y < 6 ? White : y < 9 ? Tangerine : y < 11 ? Orange : y < 13 ? Red : Crimson;
-            }
-        }
-        c[5, 7] = Yellow; c[5, 8] = Gold; c[6, 9] = Gold;
-        c.Rect(5, 14, 6, 1, Slate);
-        // An orange slice on the rim.
-        c.Circle(12.5f, 4.5f, 2.6f, Tangerine);
-        c.Circle(12.5f, 4.5f, 1.6f, Gold);
-        c[12, 4] = Yellow; c[13, 5] = Yellow;
-        c.Rect(11, 5, 1, 3, Clear);
-    }
-
     private static void GotFood(Output o)
     {
         // The frame flash on the parent and the rising icon on its child mc1 last the same eight frames.
@@ -405,7 +211,7 @@ public static class Effects
         o.Save("effects/mcgotfood", ring, "`mcgotfood`: the flash round the HUD item frame when an item is gained", fps: 12, loop: false, pivotY: 0.5f, marks: EndAt(7));
         for (var k = 0; k < 10; k++)
         {
-            var icon = ItemIcon(k);
+            var icon = ItemIcons.Make(k, 16);
             var frames = Draw.Frames(8, i =>
             {
                 var c = new Canvas(24, 40);
@@ -418,7 +224,7 @@ public static class Effects
                 return c;
             });
             o.Save($"effects/gotfood_item{k}", frames, $"`mcgotfood` child `mc1` \"state\" {k}: item {k} " +
-                new[] { "(gem)", "(beet)", "(orange fruit)", "(grain ear)", "(blue berries)", "(vitamin heart)", "(berry porridge)", "(orange bread)", "(berry-beet jam)", "(beet and orange juice)" }[k] +
+                $"({ItemIcons.Names[k]}, the HUD's `ui/item_{k}` drawn at 16)" +
                 " pops up with a \"+1\", rises and fades", fps: 12, loop: false, pivotY: 0.3f, marks: EndAt(7));
         }
     }

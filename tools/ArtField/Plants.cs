@@ -458,6 +458,23 @@ public static class Plants
             c.Draw(fruit, 0, 0);
             o.Preview($"plants/ripe_{name}_preview", [c]);
         }
+        // Each harvested fruit beside its item icon at the HUD's 24 and the effect's 16, then every icon.
+        var fruits = new[] { BitFruit(0), TrunkFruit(0), GrassFruit(0, 0), GrassFruit(1, 0), VitFruit(0) };
+        for (var k = 1; k <= 5; k++)
+        {
+            var c = new Canvas(76, 40);
+            c.Draw(fruits[k - 1], 0, 0);
+            ItemIcons.Draw(c, k, 34, 8, 24);
+            ItemIcons.Draw(c, k, 60, 12, 16);
+            o.Preview($"plants/item{k}_vs_fruit_preview", [c]);
+        }
+        var all = new Canvas(10 * 26, 44);
+        for (var k = 0; k < 10; k++)
+        {
+            ItemIcons.Draw(all, k, k * 26, 0, 24);
+            ItemIcons.Draw(all, k, k * 26 + 4, 27, 16);
+        }
+        o.Preview("plants/items_preview", [all]);
 
         o.Save("plants/bounce_dust", Dust(), "the plant object's own \"state\" 1: a puff of soil as something is planted", fps: 14, loop: false, pivotY: Pivot);
     }

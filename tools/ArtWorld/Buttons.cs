@@ -138,14 +138,15 @@ public static class Buttons
     {
         var c = Make(96, 30, Mat.MPaper with { Mid = Cream, Dark = Tan }, state, null);
         var lift = state == 1 ? 0 : 1;
-        var items = new[] { Icons.Item(a), Icons.Symbol("plus", Wood), Icons.Item(b), Icons.Symbol("equals", Wood), Icons.Item(result) };
+        // ingredients and food at 16, the size the field's item-gained effect shows them
+        var parts = new[] { (Icons.Item(a, 16), true), (Icons.Symbol("plus", Wood), false), (Icons.Item(b, 16), true),
+            (Icons.Symbol("equals", Wood), false), (Icons.Item(result, 16), true) };
         var x = 4;
-        foreach (var it in items)
+        foreach (var (ic, item) in parts)
         {
-            var ic = it.Width == 24 ? Shrink(it) : it;
             if (state == 2) Grey(ic);
             c.Draw(ic, x, 2 + lift + (24 - ic.Height) / 2);
-            x += ic.Width + (it.Width == 24 ? 1 : 0) + 1;
+            x += ic.Width + (item ? 1 : 0) + 1;
         }
         return c;
     }
@@ -205,26 +206,6 @@ public static class Buttons
         var gem = Icons.Gem(10);
         if (state == 2) Grey(gem);
         c.Draw(gem, 13, 24 + lift);
-        return c;
-    }
-
-    /// <summary>Halves an icon to 12 x 12, keeping its outline.</summary>
-    private static Canvas Shrink(Canvas src)
-    {
-        var c = new Canvas(src.Width / 2 + 4, src.Height / 2 + 4);
-        for (var y = 0; y < src.Height / 2; y++)
-            for (var x = 0; x < src.Width / 2; x++)
-            {
-                uint best = Clear;
-                for (var j = 0; j < 2 && best == Clear; j++)
-                    for (var i = 0; i < 2; i++)
-                    {
-                        var p = src[x * 2 + i, y * 2 + j];
-                        if ((p & 0xFF) != 0 && p != Ink) { best = p; break; }
-                    }
-                c[x + 2, y + 2] = best;
-            }
-        c.Outline(Ink);
         return c;
     }
 }

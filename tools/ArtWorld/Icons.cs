@@ -3,136 +3,15 @@ using static Wumbrel.ArtKit.Palette;
 
 namespace Wumbrel.ArtWorld;
 
-/// <summary>Item icons (24 x 24) and the small symbols buttons and panels carry (16 x 16).</summary>
+/// <summary>Item icons (24 x 24, shared with the field effects) and the small symbols buttons and panels carry (16 x 16).</summary>
 public static class Icons
 {
     private static Canvas Done(Canvas c) { c.Outline(Ink); return c; }
 
-    public static Canvas Gem(int s = 24)
-    {
-        var c = new Canvas(s, s);
-        float k = s / 24f;
-        (float, float) P(float x, float y) => (x * k, y * k);
-        c.Polygon(new[] { P(5, 6), P(19, 6), P(23, 11), P(12, 22), P(1, 11) }, Sky);
-        c.Polygon(new[] { P(5, 6), P(12, 6), P(9, 11), P(1, 11) }, Cyan);
-        c.Polygon(new[] { P(12, 6), P(19, 6), P(15, 11), P(9, 11) }, White);
-        c.Polygon(new[] { P(19, 6), P(23, 11), P(15, 11) }, Cyan);
-        c.Polygon(new[] { P(9, 11), P(15, 11), P(12, 22) }, Sky);
-        c.Polygon(new[] { P(15, 11), P(23, 11), P(12, 22) }, Navy);
-        c[(int)(7 * k), (int)(8 * k)] = White;
-        return Done(c);
-    }
+    public static Canvas Gem(int s = 24) => ItemIcons.Gem(s);
 
-    /// <summary>The ten item kinds: gem, the five fruits, the four mixed foods.</summary>
-    public static Canvas Item(int kind)
-    {
-        var c = new Canvas(24, 24);
-        switch (kind)
-        {
-            case 0: return Gem();
-            case 1: // beetroot
-                c.Polygon(new (float, float)[] { (10, 4), (12, 9), (8, 9) }, Grass);
-                c.Polygon(new (float, float)[] { (15, 2), (15, 9), (11, 8) }, Leaf);
-                c.Polygon(new (float, float)[] { (19, 5), (16, 10), (13, 8) }, Grass);
-                c.Circle(12, 14, 7, Grape);
-                c.Circle(11, 13, 5.5f, Orchid);
-                c.Circle(9, 11, 2, Pink);
-                c.Polygon(new (float, float)[] { (9, 19), (15, 19), (12, 23) }, Grape);
-                c[15, 16] = Grape; c[16, 14] = Grape;
-                break;
-            case 2: // the trunk plant's nut
-                c.Ellipse(12, 14, 8, 8, DarkWood);
-                c.Ellipse(11, 13, 6.5f, 6.5f, Wood);
-                c.Ellipse(9, 11, 2.5f, 2.5f, Sand);
-                c.Ellipse(12, 7, 9, 3.5f, Plum);
-                c.Ellipse(11, 6, 7.5f, 2.5f, DarkWood);
-                c.HLine(6, 16, 6, Tan);
-                c.Rect(11, 1, 2, 3, DarkWood);
-                c[13, 1] = Grass; c[14, 1] = Leaf; c[14, 2] = Grass;
-                break;
-            case 3: // golden grain ear
-                c.Line(12, 22, 12, 4, Grass);
-                for (var k = 0; k < 5; k++)
-                {
-                    c.Ellipse(9.5f, 5 + k * 3.2f, 2.6f, 2f, Gold);
-                    c.Ellipse(14.5f, 6.5f + k * 3.2f, 2.6f, 2f, Tangerine);
-                    c[9, 4 + (int)(k * 3.2f)] = Yellow;
-                }
-                c.Ellipse(12, 3, 1.5f, 2f, Yellow);
-                c.Line(6, 21, 11, 18, Leaf);
-                break;
-            case 4: // pink clover blossom
-                c.Line(12, 23, 12, 14, Grass);
-                c.Polygon(new (float, float)[] { (12, 18), (5, 16), (8, 21) }, Leaf);
-                c.Polygon(new (float, float)[] { (12, 19), (19, 17), (16, 22) }, Grass);
-                c.Circle(12, 9, 7, Crimson);
-                c.Circle(11, 8, 6, Pink);
-                for (var k = 0; k < 6; k++)
-                {
-                    var a = k * Math.PI / 3;
-                    c[(int)(11 + Math.Cos(a) * 3.5), (int)(8 + Math.Sin(a) * 3.5)] = Magenta;
-                }
-                c.Circle(9, 6, 1.5f, White);
-                break;
-            case 5: // vitamin fruit: a glowing orange with a plus
-                c.Circle(12, 13, 9, Rust);
-                c.Circle(11, 12, 7.5f, Tangerine);
-                c.Circle(9, 10, 3, Gold);
-                c[8, 9] = Yellow; c[9, 9] = Yellow;
-                c.Rect(11, 10, 2, 7, White);
-                c.Rect(9, 12, 6, 2, White);
-                c.Polygon(new (float, float)[] { (12, 4), (18, 1), (16, 5) }, Leaf);
-                c.Rect(11, 2, 2, 3, DarkWood);
-                break;
-            case 6: // grain porridge with clover petals
-                Bowl(c, Cream, Sand);
-                c[9, 9] = Pink; c[14, 8] = Pink; c[12, 10] = Magenta; c[16, 10] = Gold; c[7, 10] = Gold;
-                break;
-            case 7: // nut bread loaf
-                c.Ellipse(12, 14, 10, 7, DarkWood);
-                c.Ellipse(11, 13, 9, 6, Orange);
-                c.Rect(2, 14, 20, 6, DarkWood);
-                c.Rect(3, 14, 18, 5, Wood);
-                c.Rect(3, 14, 18, 1, Orange);
-                c.Ellipse(9, 10, 4, 2, Sand);
-                foreach (var x in new[] { 7, 12, 17 }) { c.Line(x - 1, 12, x + 1, 9, DarkWood); }
-                break;
-            case 8: // beet and clover smoothie jar
-                c.Rect(6, 6, 12, 16, Mist);
-                c.Rect(7, 9, 10, 12, Orchid);
-                c.Rect(7, 9, 10, 2, Pink);
-                c.Rect(14, 10, 3, 11, Grape);
-                c.Rect(8, 11, 1, 8, White);
-                c.Rect(5, 4, 14, 3, Slate);
-                c.Rect(5, 4, 14, 1, Mist);
-                c.Line(15, 0, 13, 8, Red);
-                c.Line(16, 0, 14, 8, Pink);
-                break;
-            case 9: // beet and nut pie
-                c.Ellipse(12, 15, 11, 6, DarkWood);
-                c.Ellipse(12, 14, 10, 5, Sand);
-                c.Ellipse(12, 13, 7.5f, 3.5f, Grape);
-                c.Ellipse(11, 12, 4, 1.5f, Orchid);
-                c.Rect(1, 16, 22, 4, Wood);
-                c.Rect(1, 16, 22, 1, Sand);
-                for (var x = 3; x < 22; x += 4) c.VLine(x, 17, 19, DarkWood);
-                c.Line(6, 12, 18, 14, Cream);
-                c.Line(6, 14, 17, 11, Cream);
-                break;
-        }
-        return Done(c);
-    }
-
-    private static void Bowl(Canvas c, uint food, uint foodDark)
-    {
-        c.Ellipse(12, 11, 10, 3.5f, foodDark);
-        c.Ellipse(12, 10.5f, 9, 2.5f, food);
-        c.Polygon(new (float, float)[] { (1, 12), (23, 12), (18, 21), (6, 21) }, Sky);
-        c.Polygon(new (float, float)[] { (1, 12), (8, 12), (8, 21), (6, 21) }, Cyan);
-        c.Polygon(new (float, float)[] { (17, 12), (23, 12), (18, 21), (16, 21) }, Navy);
-        c.HLine(4, 20, 14, White);
-        c.Rect(8, 21, 8, 2, Navy);
-    }
+    /// <summary>The ten item kinds, drawn as the field draws them: gem, the five fruits, the four mixed foods.</summary>
+    public static Canvas Item(int kind, int s = 24) => ItemIcons.Make(kind, s);
 
     // ---- small symbols (16 x 16) -----------------------------------------------------------------
 

@@ -152,30 +152,4 @@ public partial class ingamescript
         yield return Wait.Seconds(spd);
         gocountdowngem();
     }
-
-    // The bubble's OK on the forest's own messages: the last wave's victory leads to the
-    // ending; during a battle the only other question is whether to give up.
-    private void answerforest()
-    {
-        if (warningstaminatipe == "ending")
-        {
-            Settings.endingtipe = dayindex <= 69 ? 2 : 1;
-            mctransisifinal.Position = screencentre();
-            mctransisifinal.SetActive(true);
-            closebubble();
-            return;
-        }
-        if (onbattle)
-        {
-            doneresult = false;
-            pausegame = false;
-            hpchar = 0;
-            cleanupenemy();
-            godone();
-            return;
-        }
-        mcui2.SetActive(false);
-        mcui1.SetActive(true);
-        pausegame = false;
-    }
 }

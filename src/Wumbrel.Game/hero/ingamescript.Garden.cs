@@ -69,6 +69,9 @@ public partial class ingamescript
             mcplantui.SetActive(false);
             tipecommand = "uproot";
             findnow(charposx, charposy, selectthisxe, selectthisye, false);
+            // The panel glided the camera onto the cell; without the glide back the whole
+            // location stays off-centre (and the next one too, which is slid in under it).
+            movebackcam();
         }
         else
         {

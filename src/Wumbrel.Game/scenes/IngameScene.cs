@@ -40,6 +40,7 @@ internal sealed partial class IngameScene
         BuildHud();
         BuildPanels();
         BuildTemplates();
+        BuildActors();
         Wire(controller);
     }
 

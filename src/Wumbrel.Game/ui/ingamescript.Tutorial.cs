@@ -1,6 +1,7 @@
 namespace Wumbrel.Game;
 
-// The tutorials' lines and their start. The last line of each table is empty and marks its end.
+// The three tutorials: their lines, their start and the OK that steps them. The last line of
+// each table is empty and marks its end.
 public partial class ingamescript
 {
     private void buildtutorialtexts()
@@ -58,5 +59,127 @@ public partial class ingamescript
         Host.Log.Write("LOAD TUTORIAL");
         matiinall();
         showwarningstamina("tutorial");
+    }
+
+    // OK on a tutorial line: the counter moves on, then the location says what comes next. A
+    // step that leaves the player something to do closes the bubble and keeps the tiles off.
+    private void steptutorial()
+    {
+        switch (ontutor)
+        {
+            case "basic": tutorialphase++; break;
+            case "garden": tutorialgardenphase++; break;
+            case "stamina": tutorialstaminaphase++; break;
+        }
+        var ending = posisi switch
+        {
+            "home" => ontutor switch
+            {
+                "basic" => basicathome(),
+                "stamina" => nextline("tutorialstamina", tutorialstaminaphase, tutorialstaminatext),
+                _ => true,
+            },
+            "forest" => ontutor != "basic" || basicinforest(),
+            "garden" => ontutor switch
+            {
+                "basic" => basicingarden(),
+                "garden" => nextline("tutorialgarden", tutorialgardenphase, tutorialgardentext),
+                "stamina" => nextline("tutorialstamina", tutorialstaminaphase, tutorialstaminatext),
+                _ => true,
+            },
+            _ => true,
+        };
+        if (ending) closebubble();
+    }
+
+    // Each returns whether the step ends with the bubble closed and the screen given back.
+    private bool basicathome()
+    {
+        switch (tutorialphase)
+        {
+            case 23:
+                ontutor = "";
+                mcui2.SetActive(false);
+                savegame();
+                return true;
+            case 10:
+                mcroar2.SetActive(true);
+                highlighttile(2, 0);
+                mcui2.SetActive(false);
+                return false;
+            case 3:
+                mcroar.SetActive(true);
+                highlighttile(2, 6);
+                mcui2.SetActive(false);
+                return false;
+            default:
+                showwarningstamina("tutorial");
+                return false;
+        }
+    }
+
+    private bool basicinforest()
+    {
+        switch (tutorialphase)
+        {
+            case 14:
+                mcclickhere1.SetActive(true);
+                mcenemyexample.SetInt("state", 1);
+                return true;
+            case 15:
+                highlighttile(3, 2);
+                mcclickhere2.SetActive(true);
+                return true;
+            case 16:
+                ilanginallrangearea();
+                movebackcam();
+                mcuimonster.SetActive(false);
+                loadwave();
+                return true;
+            case 18:
+                mcui2.SetActive(false);
+                gocountdown();
+                return false;
+            default:
+                showwarningstamina("tutorial");
+                return false;
+        }
+    }
+
+    private bool basicingarden()
+    {
+        switch (tutorialphase)
+        {
+            case 8:
+                tilegrid[1][0]?.SetActive(true);
+                tilegrid[2][6]?.SetActive(false);
+                highlighttile(1, 0);
+                mcui2.SetActive(false);
+                return false;
+            case 6:
+                // The bait for the monster at the den: shown flying to the HUD, not added.
+                playsfx(soundgather);
+                createfoodgot(1);
+                mcui2.SetActive(false);
+                mcui1.SetActive(true);
+                updateui();
+                highlighttile(2, 6);
+                return false;
+            default:
+                showwarningstamina("tutorial");
+                return false;
+        }
+    }
+
+    // Shows the tutorial's next line, or ends the tutorial after its last one.
+    private bool nextline(string tipe, int phase, string[] lines)
+    {
+        if (phase + 1 != lines.Length)
+        {
+            showwarningstamina(tipe);
+            return false;
+        }
+        ontutor = "";
+        return true;
     }
 }

@@ -13,6 +13,8 @@ public sealed class WindowOptions
     public bool Fullscreen { get; init; }
     public bool Mute { get; init; }
     public string Title { get; init; } = "Wumbrel";
+    /// <summary>No window on the desktop: drawing only, into textures (the gallery).</summary>
+    public bool Hidden { get; init; }
     /// <summary>Where the one-time notes for the player go (no sound device, say).</summary>
     public TextWriter? Messages { get; init; }
 }
@@ -43,11 +45,13 @@ public sealed class WindowHost : IDisposable
     private bool _swallowEnter;
     private bool _handCursor;
     private bool _disposed;
+    private bool _shownFirstFrame;
 
     private WindowHost(GameHost host, WindowOptions options)
     {
         _host = host;
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow;
+        Raylib.SetConfigFlags(options.Hidden ? flags | ConfigFlags.HiddenWindow : flags);
         Raylib.InitWindow(Camera.ScreenWidth, Camera.ScreenHeight, options.Title);
         if (!Raylib.IsWindowReady())
             throw new WindowUnavailableException("the window could not be opened (see the log for raylib's reason)");
@@ -57,6 +61,9 @@ public sealed class WindowHost : IDisposable
         _target = Raylib.LoadRenderTexture(Camera.ScreenWidth, Camera.ScreenHeight);
         Raylib.SetTextureFilter(_target.Texture, TextureFilter.Point);
         _renderer = new SceneRenderer(host);
+        // Every picture a scene can show is read when it is built, not when it first appears.
+        if (host.Scene != null) _renderer.Preload(host.Scene);
+        host.SceneLoaded += _renderer.Preload;
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
         if (!options.Mute)
@@ -94,6 +101,8 @@ public sealed class WindowHost : IDisposable
     }
 
     public GameHost Host => _host;
+
+    internal SceneRenderer Renderer => _renderer;
 
     /// <summary>The screen's scale and where its top left lands in the window.</summary>
     private static (float Scale, Vector2 Offset) Letterbox()
@@ -197,6 +206,12 @@ public sealed class WindowHost : IDisposable
         var dest = new Rectangle(offset.X, offset.Y, Camera.ScreenWidth * scale, Camera.ScreenHeight * scale);
         Raylib.DrawTexturePro(_target.Texture, source, dest, Vector2.Zero, 0, Raylib_cs.Color.White);
         Raylib.EndDrawing();
+        if (!_shownFirstFrame && _host.Scene != null)
+        {
+            _shownFirstFrame = true;
+            var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+            _host.Log.Write($"window: first frame of '{_host.SceneName}' shown {since.TotalMilliseconds:0} ms after the program started");
+        }
     }
 
     /// <summary>Saves the last drawn logical screen as PNG; returns an error text, or null when saved.</summary>
@@ -228,6 +243,7 @@ public sealed class WindowHost : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
+        _host.SceneLoaded -= _renderer.Preload;
         _host.Audio.Output = null;
         _renderer.Dispose();
         Raylib.UnloadRenderTexture(_target);

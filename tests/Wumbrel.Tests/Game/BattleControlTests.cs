@@ -296,7 +296,6 @@ public class BattleControlTests
         p.Host.Steps(4 * 60);
         Assert.False(g.onsummon);
         g.cleanupenemy();
-        g.enemycontainer.Clear();
         g.hpchar = hp;
         g.monstaselected = 0;
         g.onselectinglocation = true;

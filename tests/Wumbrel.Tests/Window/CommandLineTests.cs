@@ -55,7 +55,7 @@ public sealed class CommandLineTests : IDisposable
     {
         var r = WumbrelProcess.Run(["--help"], withDisplay: false);
         Assert.Equal(0, r.Code);
-        foreach (var flag in new[] { "--prefs", "--seed", "--scene", "--dev", "--headless", "--script", "--record", "--fullscreen", "--mute", "--log", "--help" })
+        foreach (var flag in new[] { "--prefs", "--seed", "--scene", "--dev", "--headless", "--script", "--record", "--fullscreen", "--mute", "--log", "--gallery", "--help" })
             Assert.Contains(flag, r.Out);
     }
 
@@ -90,6 +90,8 @@ public sealed class CommandLineTests : IDisposable
         { ["--record", "r.txt", "--headless"], "--record" },
         { ["--mute=yes"], "--mute takes no value" },
         { ["play"], "unexpected argument 'play'" },
+        { ["--gallery"], "--gallery needs a value" },
+        { ["--gallery", "g.png", "--headless"], "--gallery" },
     };
 
     [Theory]

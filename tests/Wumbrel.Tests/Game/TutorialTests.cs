@@ -1,0 +1,321 @@
+using Wumbrel.Game;
+using Wumbrel.Platform;
+using Wumbrel.Platform.Scripting;
+
+namespace Wumbrel.Tests.Game;
+
+public class TutorialTests
+{
+    [Fact]
+    public void A_new_game_is_led_from_the_hut_through_the_garden_into_the_forest()
+    {
+        var p = new PlayScene().Start();
+        var g = p.Game;
+        var rabbid = g.monstername[1];
+
+        // Home: three lines, then the roar at the garden door.
+        Assert.Equal(("basic", false), (g.ontutor, g.mcui1.ActiveSelf));
+        Assert.All(g.tilegrid.SelectMany(r => r), t => Assert.False(t?.ActiveSelf ?? false));
+        Run(p, """
+            expect text:@txttutor "The famous Wumbrel!"
+            click @btnoktutor
+            expect text:@txttutor "Wonder what mystery awaits inside this hut..."
+            click @btnoktutor
+            expect text:@txttutor "I  hear a sound, coming from outside?"
+            click @btnoktutor
+            expect tutorialphase 3
+            """);
+        AssertStep(g, (2, 6), g.mcroar);
+        Assert.False(g.mcui1.ActiveSelf);
+
+        // The garden, staged with its monster: three lines, then the bait and the den lit.
+        Run(p, """
+            tile 2 6
+            until active:@mcui2 true 10
+            expect posisi garden
+            expect active:@mcroar false
+            expect text:@txttutor "What is that? It looks very cool"
+            expect tiledata[2][6][0] 6
+            click @btnoktutor
+            expect text:@txttutor "I got this bit for him, I hope he likes it."
+            click @btnoktutor
+            expect text:@txttutor "Let's catch him!"
+            click @btnoktutor
+            expect tutorialphase 6
+            expect active:@mcui1 true
+            expectsound soundgather
+            """);
+        AssertStep(g, (2, 6), null);
+        Assert.Equal(1, p.Host.Scene!.Objects.Single(o => o.Name.StartsWith("mcgotfood", StringComparison.Ordinal) && !o.IsDestroyed)
+            .GetBehaviour<missilescript>()!.mc1!.GetInt("state"));
+        Assert.Equal(2, g.itemowned[1]);
+
+        // The catch brings two lines, then only the way home is left.
+        Run(p, $"""
+            tile 2 6
+            until active:@btncapture true 5
+            wait 0.5
+            click @btncapture
+            until active:@mcui2 true 20
+            expect text:@txttutor "Now I have {rabbid} on my team!"
+            expect monsterowned[0][0] 1
+            click @btnoktutor
+            expect text:@txttutor "I wonder if he'll love the hut!"
+            click @btnoktutor
+            expect tutorialphase 8
+            """);
+        Assert.False(g.tilegrid[2][6]!.ActiveSelf);
+        AssertStep(g, (1, 0), null);
+
+        // Home again: two lines, then the roar at the forest door.
+        Run(p, $"""
+            tile 1 0
+            until active:@mcui2 true 20
+            expect posisi home
+            expect text:@txttutor "Wait, why is the {rabbid} gnarling?"
+            click @btnoktutor
+            expect text:@txttutor "There's a sound from the other door!"
+            click @btnoktutor
+            expect tutorialphase 10
+            """);
+        AssertStep(g, (2, 0), g.mcroar2);
+
+        // The forest shows the example slime instead of the start button; four lines lead to the monster's frame.
+        Run(p, $"""
+            tile 2 0
+            until active:@mcui2 true 20
+            expect posisi forest
+            expect active:@mcenemyexample true
+            expect active:@btnstart false
+            expect text:@txttutor "There's something in the forest!"
+            click @btnoktutor
+            expect text:@txttutor "Is that the evil slime?"
+            click @btnoktutor
+            expect text:@txttutor "I'll defend the hut, help me {rabbid}!"
+            click @btnoktutor
+            expect text:@txttutor "Let's select {rabbid}"
+            click @btnoktutor
+            expect tutorialphase 14
+            expect active:@mcclickhere1 true
+            expect state:@mcenemyexample 1
+            expect active:@mcui1 true
+            expect active:@mcui2 false
+            """);
+        Assert.False(g.mcroar2.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_forest_steps_answer_the_battle_s_calls()
+    {
+        var p = ClickTableTests.Saved(prefs => prefs.SetInt("tutorialphase", 10)).Start();
+        var g = p.Game;
+        TravelTests.Door(p, 2, 0);
+        p.Host.Steps(49);
+        for (var line = 10; line < 14; line++) Press(p);
+        Assert.Equal(14, g.tutorialphase);
+
+        // What the placement does at 14 and 15, and the last enemy's removal at 16.
+        g.loadtutorial();
+        Assert.Equal("This is a good spot to place them.", p.Text(g.txttutor));
+        Press(p);
+        AssertStep(g, (3, 2), g.mcclickhere2);
+        Assert.True(g.mcui1.ActiveSelf);
+
+        g.mcuimonster.SetActive(true);
+        g.loadtutorial();
+        Assert.Equal("Now we're ready to face the Slime!", p.Text(g.txttutor));
+        Press(p);
+        Assert.Equal(16, g.tutorialphase);
+        Assert.False(g.mcui2.ActiveSelf || g.mcuimonster.ActiveSelf);
+        Assert.True(g.mcui1.ActiveSelf);
+
+        g.showwarningstamina("tutorial");
+        Assert.Equal("Yeah! Our lovely hut is defended", p.Text(g.txttutor));
+        Press(p);
+        Assert.Equal("Let's explore more of the Wumbrel", p.Text(g.txttutor));
+        Press(p);
+        Assert.Equal(18, g.tutorialphase);
+        Assert.False(g.mcui2.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_note_at_home_ends_the_tutorial_and_the_next_garden_visit_starts_the_garden_tutorial_once()
+    {
+        var p = ClickTableTests.Saved(prefs =>
+        {
+            prefs.SetInt("tutorialphase", 18);
+            prefs.SetInt("tutorialgardenphase", 0);
+        }).Start();
+        var g = p.Game;
+        Assert.False(g.mcui2.ActiveSelf);
+        // The garden before the note is quiet.
+        TravelTests.Door(p, 2, 6);
+        p.Host.Steps(49);
+        Assert.False(g.mcui2.ActiveSelf);
+        TravelTests.Door(p, 1, 0);
+        p.Host.Steps(49);
+
+        string[] lines =
+        [
+            "There's a note here, let's read it", "The hut will provide the necessary tools for defense",
+            "Upgrading them will cost Gem", "Make your hut a home for you and the monsters", "Nice help!",
+        ];
+        foreach (var line in lines)
+        {
+            Assert.Equal(line, p.Text(g.txttutor));
+            Assert.Equal(2, g.btndoneday.GetInt("state"));
+            Press(p);
+        }
+        Assert.Equal((23, ""), (g.tutorialphase, g.ontutor));
+        Assert.Equal(23, p.Host.Prefs.GetInt("tutorialphase"));
+        Assert.True(g.mcui1.ActiveSelf && g.tilegrid[2][6]!.ActiveSelf && g.btndoneday.Click!.Enabled);
+
+        TravelTests.Door(p, 2, 6);
+        p.Host.Steps(49);
+        Assert.All(g.tilegrid.SelectMany(r => r), t => Assert.False(t?.ActiveSelf ?? false));
+        foreach (var line in g.tutorialgardentext[..^1])
+        {
+            Assert.Equal(("garden", line), (g.ontutor, p.Text(g.txttutor)));
+            Press(p);
+        }
+        Assert.Equal((6, "", false), (g.tutorialgardenphase, g.ontutor, g.mcui2.ActiveSelf));
+        Assert.True(g.tilegrid[1][0]!.ActiveSelf && g.tilegrid[2][5]!.ActiveSelf);
+
+        TravelTests.Door(p, 1, 0);
+        p.Host.Steps(49);
+        TravelTests.Door(p, 2, 6);
+        p.Host.Steps(49);
+        Assert.False(g.mcui2.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_first_tired_hero_reads_the_stamina_tutorial_and_later_only_the_short_warning()
+    {
+        var f = new GardenFixture([(0, 4, GardenFixture.Weed()), (0, 5, GardenFixture.Weed())]);
+        var g = f.Game;
+        g.tutorialstaminaphase = 0;
+        g.hpchar = 0;
+        g.aksesthistile(0, 4);
+        Assert.False(g.tilegrid[0][5]!.ActiveSelf);
+        foreach (var line in g.tutorialstaminatext[..^1])
+        {
+            Assert.Equal(("stamina", line), (g.ontutor, f.Scene.Text(g.txttutor)));
+            Press(f.Scene);
+        }
+        Assert.Equal((3, "", false), (g.tutorialstaminaphase, g.ontutor, g.mcui2.ActiveSelf));
+        Assert.True(g.tilegrid[0][4]!.ActiveSelf);
+
+        g.aksesthistile(0, 5);
+        Assert.Equal(("", "I'm too tired"), (g.ontutor, f.Scene.Text(g.txttutor)));
+        Press(f.Scene);
+        Assert.Equal(3, g.tutorialstaminaphase);
+    }
+
+    [Fact]
+    public void The_story_event_turns_three_pages_and_then_the_forest_is_world_2()
+    {
+        var p = ClickTableTests.Saved().Start();
+        var g = p.Game;
+        g.shownews = true;
+        g.worldke = 2;
+        var world1 = g.mcforestbg.Sprite;
+        TravelTests.Door(p, 2, 6);
+        p.Host.Steps(49);
+
+        Assert.False(g.shownews);
+        Assert.Contains(p.Host.Log.Lines, l => l.Contains("YA MAX WAVE DEMO", StringComparison.Ordinal));
+        Assert.Equal(1, g.mceventbg.GetInt("state"));
+        Assert.Equal(g.screencentre().X, g.mcevent.Position.X, 4);
+        Assert.Equal(g.screencentre().Y, g.mcevent.Position.Y, 4);
+        Assert.False(g.mcui.ActiveSelf);
+        Assert.All(g.tilegrid.SelectMany(r => r), t => Assert.False(t?.ActiveSelf ?? false));
+        Assert.Contains("\nGO\n 1\n 2\n", p.Text(g.txtlog));
+
+        Run(p, """
+            expect active:@mcevent1 true
+            expect active:@mcevent2 false
+            click btnnextevent
+            expect active:@mcevent1 false
+            expect active:@mcevent2 true
+            expect active:@mcevent3 false
+            click btnnextevent
+            expect active:@mcevent2 false
+            expect active:@mcevent3 true
+            """);
+        Assert.Same(world1, g.mcforestbg.Sprite);
+        Run(p, "click btnnextevent");
+        Assert.False(g.mcevent.ActiveSelf);
+        Assert.True(g.mcui.ActiveSelf && g.tilegrid[2][5]!.ActiveSelf);
+        Assert.Equal(g.bgsprite[1], g.mcforestbg.Sprite);
+
+        g.mcforestbg.Sprite = world1;
+        g.nextevent();
+        Assert.False(g.mcevent.ActiveSelf);
+        Assert.Same(world1, g.mcforestbg.Sprite);
+    }
+
+    public static TheoryData<string, string, int, bool, Action<ingamescript>> AnswerCases => new()
+    {
+        {
+            "release", "home", 69, true, g =>
+            {
+                Assert.Equal([2, 1, 0], g.monsterowned[0]);
+                Assert.Equal([-1, 0, -1], g.monsterowned[7]);
+                Assert.Equal(8, g.monsterowned.Count);
+            }
+        },
+        { "release", "home", 69, false, g => Assert.Equal([1, 0, 0], g.monsterowned[0]) },
+        { "bed", "home", 69, true, g => Assert.True(g.tilegrid[2][6]!.ActiveSelf) },
+        // A garden line read at home has no step there and gives the screen back.
+        { "tutorialgarden", "home", 69, true, g => Assert.True(g.tilegrid[2][0]!.ActiveSelf && g.mcui1.ActiveSelf) },
+        { "ending", "forest", 69, true, g => Assert.Equal((2, true), (g.Settings.endingtipe, g.mctransisifinal.ActiveSelf)) },
+        { "ending", "forest", 70, true, g => Assert.Equal((1, true), (g.Settings.endingtipe, g.mctransisifinal.ActiveSelf)) },
+        // Yes ends the battle as lost; the result that follows takes the bubble over.
+        { "give up", "forest", 69, true, g => Assert.Equal((0f, false, true, 1), (g.hpchar, g.pausegame, g.mcvictory.ActiveSelf, g.mcvictory.GetInt("state"))) },
+        { "give up", "forest", 69, false, g => Assert.Equal((3f, false, true, false), (g.hpchar, g.pausegame, g.onbattle, g.mcui2.ActiveSelf)) },
+        { "fullmonster", "forest", 69, true, g => Assert.Equal((false, false, true), (g.pausegame, g.mcui2.ActiveSelf, g.mcui1.ActiveSelf)) },
+    };
+
+    [Theory]
+    [MemberData(nameof(AnswerCases))]
+    public void The_bubble_s_answers(string kind, string posisi, int day, bool yes, Action<ingamescript> check)
+    {
+        var p = ClickTableTests.Saved(prefs =>
+        {
+            prefs.SetString("monsterowned1", "1,0,0,");
+            prefs.SetString("monsterowned2", "2,1,0,");
+        }).Start();
+        var g = p.Game;
+        g.posisi = posisi;
+        g.dayindex = day;
+        g.onbattle = kind == "give up";
+        g.pausegame = true;
+        g.hpchar = 3;
+        g.doneresult = true;
+        g.nomonsterselected = 0;
+        g.matiinall();
+        g.showwarningstamina(kind);
+        p.Host.Step();
+        Run(p, yes ? "click @btnoktutor" : "click @btnnotutor");
+        if (posisi == "home") Assert.Equal((false, true), (g.mcui2.ActiveSelf, g.mcui1.ActiveSelf));
+        check(g);
+    }
+
+    // The tile lit for the step and its mark, with the bubble closed.
+    private static void AssertStep(ingamescript g, (int r, int c) tile, SceneObject? mark)
+    {
+        var t = g.tilegrid[tile.r][tile.c]!;
+        Assert.True(t.ActiveSelf);
+        Assert.Equal(1, t.GetBehaviour<btnscrip>()!.mc1!.GetInt("state"));
+        Assert.False(g.mcui2.ActiveSelf);
+        if (mark != null) Assert.True(mark.ActiveSelf);
+    }
+
+    private static void Press(PlayScene p) => Run(p, "click @btnoktutor");
+
+    private static void Run(PlayScene p, string script)
+    {
+        var result = new ScriptRunner(p.Host, GameSetup.Hooks(p.Host), TextWriter.Null).Run(script);
+        Assert.True(result.Ok, result.Message);
+    }
+}
