@@ -39,10 +39,12 @@ public partial class ingamescript
             {
                 p.mcplaced!.SetActive(false);
                 frame.SetActive(true);
+                // Only monster frames are buttons; a locked one the forest made a monster frame
+                // would otherwise start placing a monster at home.
+                if (frame.Click != null) frame.Click.Enabled = false;
                 if (firstunlockresources[i] == 1)
                 {
                     frame.SetInt("state", 0);
-                    if (frame.Click != null) frame.Click.Enabled = false;
                     settext(p.txt1!, "x" + itemowned[i]);
                     p.txt1!.SetActive(true);
                     p.mcitem!.SetActive(true);

@@ -17,10 +17,17 @@ public class HudTests
             }
         },
         {
-            "locked kind", g => g.firstunlockresources[7] = 0, g =>
+            // A locked frame is no button, even one the forest had made a monster frame: a click
+            // would start placing a monster at home.
+            "locked kind", g =>
+            {
+                g.firstunlockresources[7] = 0;
+                g.mcitemframe8.Click!.Enabled = true;
+            }, g =>
             {
                 Assert.Equal(2, g.mcitemframe8.GetInt("state"));
                 Assert.False(Frame(g, 7).mcitem!.ActiveSelf || Frame(g, 7).txt1!.ActiveSelf);
+                Assert.False(g.mcitemframe8.Click!.Enabled);
             }
         },
         {

@@ -1,0 +1,242 @@
+using Wumbrel.Game;
+using Wumbrel.Platform;
+using Wumbrel.Platform.Scripting;
+
+namespace Wumbrel.Tests.Game;
+
+/// <summary>
+/// Plays the real game by random player actions and checks after every frame what must always
+/// hold. The monkey draws from its own generator, so the game's draws stay those of its seed.
+/// A failure prints the seed, the frame and every action so far, one per line, as
+/// "monkey seed S frame F: click NAME at (X, Y)   [where the game stood]", or "esc", "wait N";
+/// MONKEY_LOG=/tmp/monkey writes each run's list to /tmp/monkeyS even when it passes.
+/// </summary>
+public class MonkeyTests
+{
+    public enum Start { Fresh, Garden, Rich, World2 }
+
+    private const int Frames = 10000;
+
+    [Theory]
+    [InlineData(1, Start.Fresh)]
+    [InlineData(2, Start.Fresh)]
+    [InlineData(3, Start.Garden)]
+    [InlineData(4, Start.Rich)]
+    [InlineData(5, Start.Rich)]
+    [InlineData(6, Start.World2)]
+    public void Random_play_never_breaks_the_game(int seed, Start start)
+    {
+        var monkey = new Monkey(seed, start);
+        monkey.Run(Frames);
+    }
+
+    internal sealed class Monkey
+    {
+        private readonly int _seed;
+        private readonly Random _pick;
+        private readonly PlayScene _scene;
+        private readonly List<string> _actions = [];
+        private int _saves;
+        private long _leftGame;
+
+        public Monkey(int seed, Start start)
+        {
+            _seed = seed;
+            _pick = new Random(seed);
+            _scene = new PlayScene(Store(start)).Start();
+            _saves = Host.Prefs.SaveCount;
+        }
+
+        private GameHost Host => _scene.Host;
+        private ingamescript? Game => Host.Scene?.FindAny("MADER")?.GetBehaviour<ingamescript>();
+
+        /// <summary>The save a head start begins from: past the tutorials, with gems, seeds and monsters.</summary>
+        private static PrefStore? Store(Start start)
+        {
+            if (start == Start.Fresh) return null;
+            var prefs = PrefStore.InMemory();
+            SaveFormat.WriteDefaults(prefs);
+            prefs.SetInt("donetutorial", 1);
+            prefs.SetInt("tutorialphase", 23);
+            prefs.SetInt("tutorialgardenphase", 6);
+            prefs.SetInt("tutorialstaminaphase", 3);
+            prefs.SetInt("firsttimeskip", 1);
+            if (start == Start.Garden) return prefs;
+            prefs.SetInt("itemowned1", 60);
+            for (var i = 2; i <= 10; i++)
+            {
+                prefs.SetInt("itemowned" + i, 5);
+                prefs.SetInt("firstunlockresources" + i, 1);
+            }
+            prefs.SetInt("bedlevel", 2);
+            prefs.SetInt("toolsracklevel", 1);
+            int[][] monsters = start == Start.World2
+                ? [[0, 2, 0], [3, 1, 1], [5, 0, 0], [7, 2, 0]]
+                : [[0, 0, 0], [1, 1, 0], [2, 0, 0]];
+            for (var k = 0; k < monsters.Length; k++)
+            {
+                prefs.SetString("monsterowned" + (k + 1), SaveFormat.Monster(monsters[k]));
+                prefs.SetInt("monsterbedlevel" + (k + 1), 1);
+            }
+            if (start == Start.World2)
+            {
+                prefs.SetInt("worldke", 2);
+                prefs.SetInt("waveindex", 12);
+            }
+            return prefs;
+        }
+
+        public void Run(int frames)
+        {
+            try
+            {
+                while (Host.Frame < frames) Act();
+                if (Environment.GetEnvironmentVariable("MONKEY_LOG") is { } log) File.WriteAllLines(log + _seed, _actions);
+            }
+            catch (Exception e)
+            {
+                throw new Xunit.Sdk.XunitException(
+                    $"monkey seed {_seed} failed at frame {Host.Frame}: {e.Message}\nactions:\n{string.Join("\n", _actions)}\n" +
+                    $"last log lines:\n{string.Join("\n", Host.Log.Lines.TakeLast(20))}\n{e}");
+            }
+        }
+
+        private void Act()
+        {
+            // The menu's own screen is not built yet: after a while there, start the game as its
+            // start button does.
+            if (Host.SceneName != GameSetup.Ingame && Host.Frame - _leftGame > 120)
+            {
+                Note("start the game from " + Host.SceneName);
+                GameSetup.Start(Host, GameSetup.Ingame);
+                Step();
+                return;
+            }
+            var roll = _pick.Next(100);
+            if (roll < 70 && Clickable() is { Count: > 0 } targets)
+            {
+                var o = targets[_pick.Next(targets.Count)];
+                var at = ScriptQuery.ClickPoint(o);
+                Note($"click {o.Name} at ({at.X:0.#}, {at.Y:0.#})");
+                Host.Input.SetPointer(at);
+                Host.Input.SetButtonDown(true);
+                Step();
+                Host.Input.SetPointer(at);
+                Host.Input.SetButtonDown(false);
+                Host.Input.QueueRelease();
+                Step();
+            }
+            else if (roll < 75)
+            {
+                Note("esc");
+                Host.Input.QueueKeyRelease(Key.Escape);
+                Step();
+            }
+            else
+            {
+                var n = 1 + _pick.Next(roll < 95 ? 30 : 240);
+                Note($"wait {n}");
+                for (var i = 0; i < n; i++) Step();
+            }
+        }
+
+        private readonly List<string> _where = [];
+        // Each action with where the game stood when it was taken.
+        private void Note(string action)
+        {
+            var g = Game;
+            var at = g == null ? Host.SceneName : $"{g.posisi} day {g.dayindex} wave {g.waveindex} tutorial {g.tutorialphase}{(g.onbattle ? " battle" : "")}";
+            _actions.Add($"monkey seed {_seed} frame {Host.Frame}: {action}   [{at}]");
+        }
+
+        private void Step()
+        {
+            var before = Host.SceneName;
+            Host.Step();
+            if (Host.SceneName != before) _leftGame = Host.Frame;
+            Assert.Empty(Host.Errors);
+            Check();
+        }
+
+        /// <summary>Every object a player could click now: shown, on screen, topmost under its click area's centre.</summary>
+        private List<SceneObject> Clickable()
+        {
+            var scene = Host.Scene!;
+            var list = new List<SceneObject>();
+            foreach (var o in scene.Objects)
+            {
+                if (o.IsDestroyed || !o.ActiveInHierarchy || o.Click is not { Enabled: true }) continue;
+                var at = ScriptQuery.ClickPoint(o);
+                if (at.X < 0 || at.X > Camera.ScreenWidth || at.Y < 0 || at.Y > Camera.ScreenHeight) continue;
+                if (PointerSystem.TopmostAt(scene, scene.Camera.ScreenToWorld(at)) == o) list.Add(o);
+            }
+            return list;
+        }
+
+        private void Check()
+        {
+            if (Game is not { } g) return;
+            Assert.InRange(g.hpchar, 0, g.hpchartemp);
+            Assert.All(g.itemowned, n => Assert.True(n >= 0, "an item count went below 0: " + string.Join(",", g.itemowned)));
+            var gems = g.mcitemframelist.Length > 0 ? g.mcitemframelist[0].GetBehaviour<parentscript>()?.txt1 : null;
+            if (gems is { ActiveInHierarchy: true } && gems.Text?.Text is { Length: > 1 } shown && shown[0] == 'x')
+                Assert.InRange(int.Parse(shown[1..]), 0, 99);
+            Assert.False(g.btnstart.ActiveInHierarchy && g.posisi != "forest", "the battle's start button shows in " + g.posisi);
+            Assert.Equal(8, g.monsterowned.Count);
+            Assert.All(g.monsterowned, m => Assert.Equal(3, m.Length));
+            Assert.Equal(g.height, g.tiledata.Length);
+            Assert.All(g.tiledata, row => Assert.Equal(g.width, row.Length));
+            foreach (var grid in new[] { g.tilegrid, g.plantgrid })
+                foreach (var row in grid)
+                    foreach (var o in row)
+                        Assert.False(o is { IsDestroyed: true }, $"a destroyed '{o?.Name}' is left in a grid of {g.posisi}");
+            Assert.All(g.enemycontainer, e => Assert.False(e.IsDestroyed, $"a destroyed '{e.Name}' is left in enemycontainer"));
+            if (Host.Prefs.SaveCount != _saves)
+            {
+                _saves = Host.Prefs.SaveCount;
+                SaveReadsBack(g);
+            }
+        }
+
+        /// <summary>The save just written reads back into the fields it came from; the live ones are put back after.</summary>
+        private static void SaveReadsBack(ingamescript g)
+        {
+            var garden = g.tiledatasaved;
+            var items = g.itemowned;
+            var monsters = g.monsterowned;
+            var beds = g.monsterbedlevel;
+            var unlocks = g.firstunlockresources;
+            int[] counters = [g.bedlevel, g.toolsracklevel, g.tablelevel, g.tutorialphase, g.waveindex, g.dayindex, g.worldke,
+                g.tutorialstaminaphase, g.tutorialgardenphase, g.firsttimeskip];
+            // Unread fields would keep this mark and show up as a difference.
+            const int unread = -7;
+            g.tiledatasaved = garden.Select(row => row.Select(_ => new[] { unread, unread, unread, unread }).ToArray()).ToArray();
+            g.itemowned = Enumerable.Repeat(unread, 10).ToArray();
+            g.monsterbedlevel = Enumerable.Repeat(unread, 8).ToArray();
+            g.firstunlockresources = Enumerable.Repeat(unread, 10).ToArray();
+            g.monsterowned = monsters.Select(_ => new[] { unread, unread, unread }).ToList();
+            try
+            {
+                g.loadsave();
+                Assert.Equal(SaveFormat.Garden(garden), SaveFormat.Garden(g.tiledatasaved));
+                Assert.Equal(items, g.itemowned);
+                Assert.Equal(monsters.Select(SaveFormat.Monster), g.monsterowned.Select(SaveFormat.Monster));
+                Assert.Equal(beds, g.monsterbedlevel);
+                Assert.Equal(unlocks, g.firstunlockresources);
+                Assert.Equal(counters, new[] { g.bedlevel, g.toolsracklevel, g.tablelevel, g.tutorialphase, g.waveindex, g.dayindex, g.worldke,
+                    g.tutorialstaminaphase, g.tutorialgardenphase, g.firsttimeskip });
+            }
+            finally
+            {
+                g.tiledatasaved = garden;
+                g.itemowned = items;
+                g.monsterowned = monsters;
+                g.monsterbedlevel = beds;
+                g.firstunlockresources = unlocks;
+                (g.bedlevel, g.toolsracklevel, g.tablelevel, g.tutorialphase, g.waveindex, g.dayindex, g.worldke) =
+                    (counters[0], counters[1], counters[2], counters[3], counters[4], counters[5], counters[6]);
+                (g.tutorialstaminaphase, g.tutorialgardenphase, g.firsttimeskip) = (counters[7], counters[8], counters[9]);
+            }
+        }
+    }
+}
