@@ -27,6 +27,8 @@ public partial class ingamescript
     /// <summary>An item frame clicked in the forest: its monster is picked and a cell is to be chosen.</summary>
     public void putthismonsta(int ke)
     {
+        // While the world slides home the forest's HUD is still up; the grid it would place on is gone.
+        if (posisi != "forest" || cameragesertime > 0) return;
         var slot = ke - FirstMonsterFrame;
         if (cekmonstadahditaruhapaga(slot)) return;
         mcuimonster.SetActive(false);

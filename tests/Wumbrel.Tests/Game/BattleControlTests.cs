@@ -103,6 +103,20 @@ public class BattleControlTests
     }
 
     [Fact]
+    public void A_monster_frame_clicked_while_the_world_slides_home_starts_no_placement()
+    {
+        var p = Forest([[1, 0, 0]]);
+        var g = p.Game;
+        TravelTests.Door(p, 3, 14);
+        Assert.Equal("home", g.posisi);
+        // The forest's HUD is still up until the arrival; its monster frame takes the click.
+        Press(p, g.mcitemframelist[2]);
+        Press(p, g.mcitemframelist[2]);
+        Assert.False(g.onselectinglocation);
+        Assert.False(g.btnstart.ActiveSelf);
+    }
+
+    [Fact]
     public void The_tutorials_placement_shows_its_line_and_cannot_be_cancelled()
     {
         var p = Forest([[1, 0, 0]], prefs => prefs.SetInt("tutorialphase", 14));

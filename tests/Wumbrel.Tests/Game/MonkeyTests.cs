@@ -105,7 +105,7 @@ public class MonkeyTests
         {
             // The menu's own screen is not built yet: after a while there, start the game as its
             // start button does.
-            if (Host.SceneName != GameSetup.Ingame && Host.Frame - _leftGame > 120)
+            if (Host.SceneName != GameSetup.Ingame && Host.Frame - _leftGame > 30)
             {
                 Note("start the game from " + Host.SceneName);
                 GameSetup.Start(Host, GameSetup.Ingame);
@@ -115,7 +115,7 @@ public class MonkeyTests
             var roll = _pick.Next(100);
             if (roll < 70 && Clickable() is { Count: > 0 } targets)
             {
-                var o = targets[_pick.Next(targets.Count)];
+                var o = Choose(targets);
                 var at = ScriptQuery.ClickPoint(o);
                 Note($"click {o.Name} at ({at.X:0.#}, {at.Y:0.#})");
                 Host.Input.SetPointer(at);
@@ -141,6 +141,24 @@ public class MonkeyTests
         }
 
         private readonly List<string> _where = [];
+        // Tiles are where the play is; the buttons that leave the game or end the day would cut
+        // most runs short, so they are picked now and then.
+        private static double Weight(SceneObject o) => o.Name switch
+        {
+            "mctile" => 4,
+            "btnmainmenu" => 0.1,
+            "btndoneday" or "btnpause" or "btnvorlaui" or "btnbrellui" => 0.3,
+            _ => 1,
+        };
+
+        private SceneObject Choose(List<SceneObject> targets)
+        {
+            var roll = _pick.NextDouble() * targets.Sum(Weight);
+            foreach (var o in targets)
+                if ((roll -= Weight(o)) < 0) return o;
+            return targets[^1];
+        }
+
         // Each action with where the game stood when it was taken.
         private void Note(string action)
         {
