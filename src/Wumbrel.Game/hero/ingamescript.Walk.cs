@@ -25,6 +25,9 @@ public partial class ingamescript
             case "home": hometile(xe, ye); break;
             case "forest":
                 if (xe == 3 && ye == 14 && !pausegame && !mcenemyinfo.ActiveSelf) gohero("gohome", 3, 14);
+                // A refused click selects nothing: a selected tile outlives matiinall, and a door
+                // left shown would let the hero walk out of the battle.
+                else selectthisxe = selectthisye = -1;
                 break;
             case "garden": gardentile(xe, ye); break;
         }

@@ -102,18 +102,25 @@ public class BattleControlTests
         Assert.Empty(p.Host.Sprites.Missing);
     }
 
-    [Fact]
-    public void A_monster_frame_clicked_while_the_world_slides_home_starts_no_placement()
+    [Theory]
+    [InlineData("enemy info")]
+    [InlineData("pause")]
+    public void A_door_click_the_forest_refuses_leaves_the_door_hidden_in_the_battle(string refusal)
     {
         var p = Forest([[1, 0, 0]]);
         var g = p.Game;
-        TravelTests.Door(p, 3, 14);
-        Assert.Equal("home", g.posisi);
-        // The forest's HUD is still up until the arrival; its monster frame takes the click.
-        Press(p, g.mcitemframelist[2]);
-        Press(p, g.mcitemframelist[2]);
-        Assert.False(g.onselectinglocation);
-        Assert.False(g.btnstart.ActiveSelf);
+        var door = g.tilegrid[3][14]!;
+        if (refusal == "pause") g.pausegamenow();
+        else Press(p, g.wavedesclist[0].GetBehaviour<parentscript>()!.btnha!);
+        g.aksesthistile(3, 14);
+        Assert.Equal("forest", g.posisi);
+        if (refusal == "pause") g.pausegamenow();
+        else Press(p, g.mcenemyinfo.FindDescendant("btnokayenemy")!);
+        Press(p, g.btnstart);
+        p.Host.Step();
+        // A shown door would let the hero walk out of a running battle.
+        Assert.True(g.onbattle);
+        Assert.False(door.ActiveInHierarchy);
     }
 
     [Fact]

@@ -15,7 +15,7 @@ public class MonkeyTests
 {
     public enum Start { Fresh, Garden, Rich, World2 }
 
-    private const int Frames = 10000;
+    private const int Frames = 20000;
 
     [Theory]
     [InlineData(1, Start.Fresh)]
@@ -200,6 +200,13 @@ public class MonkeyTests
             if (gems is { ActiveInHierarchy: true } && gems.Text?.Text is { Length: > 1 } shown && shown[0] == 'x')
                 Assert.InRange(int.Parse(shown[1..]), 0, 99);
             Assert.False(g.btnstart.ActiveInHierarchy && g.posisi != "forest", "the battle's start button shows in " + g.posisi);
+            Assert.False(g.onselectinglocation && g.posisi != "forest", "placing a monster in " + g.posisi);
+            Assert.InRange(g.dayindex, 0, 99);
+            if (g.cameragesertime == 0)
+            {
+                Assert.InRange(g.charposx, 0, g.height - 1);
+                Assert.InRange(g.charposy, 0, g.width - 1);
+            }
             Assert.Equal(8, g.monsterowned.Count);
             Assert.All(g.monsterowned, m => Assert.Equal(3, m.Length));
             Assert.Equal(g.height, g.tiledata.Length);
