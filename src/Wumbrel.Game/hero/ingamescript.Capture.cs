@@ -166,6 +166,9 @@ public partial class ingamescript
         if (posisi == "home")
         {
             mcuimonster.SetActive(false);
+            // No tile while the question is up, the monster's own included; the answers give them back.
+            selectthisxe = selectthisye = -1;
+            matiinall();
             showwarningstamina("release");
             return;
         }

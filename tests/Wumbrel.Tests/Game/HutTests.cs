@@ -159,6 +159,26 @@ public class CaptureTests
 public class FurnitureTests
 {
     [Fact]
+    public void While_a_release_is_asked_no_tile_takes_a_click()
+    {
+        var p = SavedGame.Start();
+        var g = p.Game;
+        g.monsterowned[0] = [0, 0, 0];
+        g.monsterowned[1] = [2, 1, 0];
+        g.loadhouse();
+        var m = g.monsterinhome[1].GetBehaviour<monsterscript>()!;
+        g.aksesthistile(m.posx, m.posy);
+        Assert.True(g.mcuimonster.ActiveSelf);
+        g.restthismonster();
+        // Its tile, left selected, would open the panel again under the question; yes would then
+        // release the monster the reopened panel still shows, and its button find the slot empty.
+        Assert.DoesNotContain(g.tilegrid.SelectMany(r => r), t => t!.ActiveSelf);
+        g.oktutor();
+        Assert.Equal("0 -1", string.Join(" ", g.monsterowned.Take(2).Select(o => o[0])));
+        Assert.True(g.tilegrid[2][0]!.ActiveSelf);
+    }
+
+    [Fact]
     public void The_hut_shows_each_level_and_the_monsters_rest_on_the_built_beds_in_order()
     {
         var p = SavedGame.Start(s =>

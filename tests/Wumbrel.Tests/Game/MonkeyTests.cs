@@ -16,6 +16,7 @@ public class MonkeyTests
     public enum Start { Fresh, Garden, Rich, World2 }
 
     private const int Frames = 20000;
+    public static IEnumerable<object[]> Hunt() => Enumerable.Range(int.Parse(Environment.GetEnvironmentVariable("MONKEY_FROM") ?? "100"), int.Parse(Environment.GetEnvironmentVariable("MONKEY_HUNT") ?? "0")).Select(i => new object[] { i, (Start)(i % 4) });
 
     [Theory]
     [InlineData(1, Start.Fresh)]
@@ -24,6 +25,7 @@ public class MonkeyTests
     [InlineData(4, Start.Rich)]
     [InlineData(5, Start.Rich)]
     [InlineData(6, Start.World2)]
+    [MemberData(nameof(Hunt))]
     public void Random_play_never_breaks_the_game(int seed, Start start)
     {
         var monkey = new Monkey(seed, start);
@@ -201,6 +203,7 @@ public class MonkeyTests
                 Assert.InRange(int.Parse(shown[1..]), 0, 99);
             Assert.False(g.btnstart.ActiveInHierarchy && g.posisi != "forest", "the battle's start button shows in " + g.posisi);
             Assert.False(g.onselectinglocation && g.posisi != "forest", "placing a monster in " + g.posisi);
+            Assert.False(g.onbattle && g.posisi != "forest", "a battle runs in " + g.posisi);
             Assert.InRange(g.dayindex, 0, 99);
             if (g.cameragesertime == 0)
             {
