@@ -16,7 +16,16 @@ public class MonkeyTests
     public enum Start { Fresh, Garden, Rich, World2 }
 
     private const int Frames = 20000;
-    public static IEnumerable<object[]> Hunt() => Enumerable.Range(int.Parse(Environment.GetEnvironmentVariable("MONKEY_FROM") ?? "100"), int.Parse(Environment.GetEnvironmentVariable("MONKEY_HUNT") ?? "0")).Select(i => new object[] { i, (Start)(i % 4) });
+
+    /// <summary>A longer hunt on demand: MONKEY_HUNT=N more seeds from MONKEY_FROM (100), each start in turn.</summary>
+    public static TheoryData<int, Start> Hunt()
+    {
+        var data = new TheoryData<int, Start>();
+        var from = int.Parse(Environment.GetEnvironmentVariable("MONKEY_FROM") ?? "100");
+        var count = int.Parse(Environment.GetEnvironmentVariable("MONKEY_HUNT") ?? "0");
+        for (var seed = from; seed < from + count; seed++) data.Add(seed, (Start)(seed % 4));
+        return data;
+    }
 
     [Theory]
     [InlineData(1, Start.Fresh)]
