@@ -71,11 +71,12 @@ public static partial class Panels
         Slot(enemy, 12, 82, 196, 26);
         o.One("ui/panel_enemyinfo", enemy);
 
-        // one row of the wave description: [enemy button] name ........ count
+        // one row of the wave description: [enemy button] name ........ count; the rows stack
+        // 22 px apart, and a clear pixel above and below keeps them apart
         var row = new Canvas(140, 22);
-        row.Block(0, 0, 140, 22, 6, Mat.MPaper with { Mid = Cream, Dark = Tan });
-        row.Well(24, 4, 88, 14, 3, White, Sand, White);
-        row.Well(114, 4, 22, 14, 3, Gold, Tangerine, Yellow);
+        row.Block(0, 1, 140, 20, 6, Mat.MPaper with { Mid = Cream, Dark = Tan });
+        row.Well(24, 4, 88, 13, 3, White, Sand, White);
+        row.Well(114, 4, 22, 13, 3, Gold, Tangerine, Yellow);
         o.One("ui/wavedesc_row", row);
 
         // options
