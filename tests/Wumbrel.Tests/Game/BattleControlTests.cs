@@ -6,7 +6,7 @@ namespace Wumbrel.Tests.Game;
 public class BattleControlTests
 {
     /// <summary>A saved game with the given monsters (species, level, sick), walked into the forest.</summary>
-    private static PlayScene Forest(int[][] monsters, Action<PrefStore>? more = null)
+    internal static PlayScene Forest(int[][] monsters, Action<PrefStore>? more = null)
     {
         var p = ClickTableTests.Saved(prefs =>
         {
