@@ -12,11 +12,13 @@ namespace Wumbrel.ArtWorld;
 public static partial class World
 {
     // Beyond the farthest glide (a panel centred on an outer cell moves the camera ~130 px).
-    public const int MarginSide = 160, MarginBelow = 160, Overlap = 24;
+    public const int MarginSide = 160, MarginBelow = 160, MarginAbove = 100, Overlap = 24;
     private const int Far = 1 << 20;
     // How far each line of trees on a join reaches over the pictures on its sides: little over
     // the forest, whose right edge is the hut's lit window.
     public static readonly (int Left, int Right) SeamForestHut = (10, 28), SeamHutGarden = (26, 26);
+    // The lines of trees on the joins begin this far above the pictures, over the hut's hedge.
+    public const int SeamAbove = 70;
 
     private static void Margins(Out o)
     {
@@ -25,11 +27,13 @@ public static partial class World
             var m = ForestMargin(w, Forest(w));
             o.One($"world/margin_left{w}", Crop(m, 0, 0, MarginSide + Overlap, 360 + MarginBelow));
             o.One($"world/margin_below_forest{w}", Crop(m, MarginSide, 360 - Overlap, 640, MarginBelow + Overlap));
+            o.One($"world/margin_above_forest{w}", ForestTop(w));
         }
         var (hut, garden, right) = HomeMargins(Hut());
         o.One("world/margin_below_hut", hut);
         o.One("world/margin_below_garden", garden);
         o.One("world/margin_right", right);
+        o.One("world/margin_above_hut", HutTop());
         o.One("world/seam_forest_hut", SeamTrees(320, SeamForestHut.Left, SeamForestHut.Right, 10, 14));
         o.One("world/seam_hut_garden", SeamTrees(321, SeamHutGarden.Left, SeamHutGarden.Right, 10, 17));
     }
@@ -52,12 +56,12 @@ public static partial class World
     }
 
     /// <summary>Draws a picture centred near (x, y), nudged so nothing of it passes the given limits.</summary>
-    private static void Place(Canvas c, Canvas p, int x, int y, int maxX = Far, int minY = -Far, int minX = -Far)
+    private static void Place(Canvas c, Canvas p, int x, int y, int maxX = Far, int minY = -Far, int minX = -Far, int maxY = Far)
     {
-        var (ox0, oy0, ox1, _) = Opaque(p);
+        var (ox0, oy0, ox1, oy1) = Opaque(p);
         int dx = x - p.Width / 2, dy = y - p.Height / 2;
         dx = Math.Max(Math.Min(dx, maxX - ox1), minX - ox0);
-        dy = Math.Max(dy, minY - oy0);
+        dy = Math.Max(Math.Min(dy, maxY - oy1), minY - oy0);
         c.Draw(p, dx, dy);
     }
 
@@ -69,11 +73,11 @@ public static partial class World
     private static Canvas SeamTrees(int seed, int left, int right, int rMin, int rMax)
     {
         var rng = new Random(seed);
-        var c = new Canvas(left + right, 360 + 40);
+        var c = new Canvas(left + right, SeamAbove + 360 + 40);
         // crowns of mixed sizes, zigzagging a little so the line does not read as a stack of balls
         for (int y = 4, k = 0; y < c.Height - 20; y += 14 + rng.Next(10), k++)
         {
-            var crown = Nature.Crown(rng, rMin + rng.Next(rMax - rMin + 1), Nature.Summer, trunk: y > 330);
+            var crown = Nature.Crown(rng, rMin + rng.Next(rMax - rMin + 1), Nature.Summer, trunk: y > SeamAbove + 330);
             Place(c, crown, left + (k % 2 == 0 ? -5 : 5) + rng.Next(5) - 2, y, maxX: c.Width - 1, minX: 0);
         }
         return c;
@@ -138,6 +142,41 @@ public static partial class World
                 if (x >= ox && y < 360) continue;
                 c[x, y] = Yellow; c[x + 1, y] = Gold; c[x, y + 1] = Gold;
             }
+        return c;
+    }
+
+    /// <summary>
+    /// The woods' tops above the forest and its left margin (x 0 here is the margin's left edge),
+    /// reaching Overlap pixels down over the picture's cut crowns, the sky above them.
+    /// </summary>
+    private static Canvas ForestTop(int world)
+    {
+        var rng = new Random(330 + world);
+        var leaves = world == 2 ? Nature.Dusk : Nature.Summer;
+        var c = new Canvas(MarginSide + 640, MarginAbove + Overlap);
+        // ground under the dense rows, so no sky shows between their crowns
+        c.Rect(0, 60, c.Width, MarginAbove - 60, world == 2 ? Pine : Grass);
+        var crowns = new List<(int X, int Y, int R)>();
+        for (var y = 40; y <= MarginAbove + 4; y += 20)
+            for (var x = (y / 20 % 2) * 11 - 10; x < c.Width + 20; x += 22)
+                crowns.Add((x + rng.Next(8), y + rng.Next(8) - (y == 40 ? rng.Next(12) : 0), 13 + rng.Next(5)));
+        foreach (var (x, y, r) in crowns.OrderBy(t => t.Y))
+            Place(c, Nature.Crown(rng, r, leaves), x, y, maxX: c.Width - 1, minY: 0, maxY: c.Height - 1);
+        return c;
+    }
+
+    /// <summary>A hedge along the back of the hut's clearing, the sky above it.</summary>
+    private static Canvas HutTop()
+    {
+        var rng = new Random(340);
+        var c = new Canvas(640, MarginAbove);
+        c.Rect(0, MarginAbove - 30, 640, 30, Grass);
+        Nature.Meadow(c, rng, 0, MarginAbove - 28, 640, 28, 60, Pine, Leaf, (x, y) => c[x, y] == Grass);
+        for (var x = -6; x < 660; x += 22)
+        {
+            var crown = Nature.Crown(rng, 12 + rng.Next(4), Nature.Summer, trunk: true);
+            c.Draw(crown, x + rng.Next(6) - crown.Width / 2, MarginAbove - 3 - rng.Next(4) - crown.Height);
+        }
         return c;
     }
 
@@ -214,8 +253,8 @@ public static partial class World
         Canvas L(string key) => o.Saved.First(l => l.Key == "world/" + key).Frames[0];
         for (var w = 1; w <= 2; w++)
         {
-            const int x0 = MarginSide + 40, y0 = 40;
-            var c = new Canvas(x0 * 2 + 1920, y0 * 2 + 360 + MarginBelow);
+            const int x0 = MarginSide + 40, y0 = MarginAbove + 40;
+            var c = new Canvas(x0 * 2 + 1920, y0 + 40 + 360 + MarginBelow);
             for (var y = 0; y < c.Height; y += 360)
                 for (var x = 0; x < c.Width; x += 640) c.Draw(L("sky_morning"), x, y);
             c.Draw(L($"forestbg{w}"), x0, y0);
@@ -226,12 +265,14 @@ public static partial class World
             c.Draw(L("margin_below_hut"), x0 + 640, y0 + 360 - Overlap);
             c.Draw(L("margin_below_garden"), x0 + 1280, y0 + 360 - Overlap);
             c.Draw(L("margin_right"), x0 + 1920 - Overlap, y0);
-            c.Draw(L("seam_forest_hut"), x0 + 640 - SeamForestHut.Left, y0);
-            c.Draw(L("seam_hut_garden"), x0 + 1280 - SeamHutGarden.Left, y0);
+            c.Draw(L($"margin_above_forest{w}"), x0 - MarginSide, y0 - MarginAbove);
+            c.Draw(L("margin_above_hut"), x0 + 640, y0 - MarginAbove);
+            c.Draw(L("seam_forest_hut"), x0 + 640 - SeamForestHut.Left, y0 - SeamAbove);
+            c.Draw(L("seam_hut_garden"), x0 + 1280 - SeamHutGarden.Left, y0 - SeamAbove);
             c.Save(Path.Combine(dir, $"artworld-panorama{w}.png"));
             // close-ups of the joins at 2x, as the game shows them
             foreach (var (name, x, y) in new[] { ("left", x0 - MarginSide, y0 + 80), ("forestbottom", x0 + 380, y0 + 240),
-                         ("foresthut", x0 + 480, y0), ("hutgarden", x0 + 1120, y0), ("right", x0 + 1760, y0), ("hutbottom", x0 + 640, y0 + 260) })
+                         ("foresthut", x0 + 480, y0), ("hutgarden", x0 + 1120, y0 - MarginAbove), ("huttop", x0 + 400, y0 - MarginAbove), ("right", x0 + 1760, y0), ("hutbottom", x0 + 640, y0 + 260) })
                 D.Scaled(Crop(c, x, y, 320, 280), 2).Save(Path.Combine(dir, $"artworld-join{w}-{name}.png"));
         }
     }
