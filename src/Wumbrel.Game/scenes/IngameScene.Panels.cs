@@ -47,7 +47,7 @@ internal sealed partial class IngameScene
         DayTransition();
         var final = Root("mctransisifinal", 0, 0, Transition);
         _looks.Still(final, "transition");
-        Looks.Parameter(final);
+        FinalTransition.Wire(final);
 
         var ev = PanelRoot("mcevent", "");
         var evbg = Obj("mceventbg", ev, 0, 0);
