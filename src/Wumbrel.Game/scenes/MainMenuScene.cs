@@ -118,7 +118,7 @@ internal static class MainMenuScene
     /// <summary>The credits written in a board's well.</summary>
     internal static SceneObject CreditsText(SceneParts parts, SceneObject board)
     {
-        var text = parts.Text("txtcredits", board, 0, -14 * Px, parts.Credits(), 15, SceneParts.Ink, wrap: 520);
+        var text = parts.Text("txtcredits", board, 0, -19 * Px, parts.Credits(), 14.5f, SceneParts.Ink, wrap: 520);
         text.Layer = board.Layer + 1;
         return text;
     }
@@ -133,10 +133,10 @@ internal static class MainMenuScene
         var q = parts.Text("txtcleardata", dialog, 22 * Px, 23 * Px,
             "Clear all saved data?\nThe garden, the monsters and every day played will be lost.", 18, SceneParts.Ink, wrap: 350);
         q.Layer = Dialog + 1;
-        Relayer(parts.Button("btnokayclear", dialog, -50 * Px, -37 * Px, "ui/btn_icon_check"), Dialog + 1);
-        Relayer(parts.Button("btncancelclear", dialog, 50 * Px, -37 * Px, "ui/btn_icon_no"), Dialog + 1);
-        var yes = parts.Text("txtokayclear", dialog, -50 * Px, -62 * Px, "Clear", 16, SceneParts.Ink);
-        var no = parts.Text("txtcancelclear", dialog, 50 * Px, -62 * Px, "Keep", 16, SceneParts.Ink);
+        Relayer(parts.Button("btnokayclear", dialog, -50 * Px, -22 * Px, "ui/btn_icon_check"), Dialog + 1);
+        Relayer(parts.Button("btncancelclear", dialog, 50 * Px, -22 * Px, "ui/btn_icon_no"), Dialog + 1);
+        var yes = parts.Text("txtokayclear", dialog, -50 * Px, -46 * Px, "Clear", 16, SceneParts.Ink);
+        var no = parts.Text("txtcancelclear", dialog, 50 * Px, -46 * Px, "Keep", 16, SceneParts.Ink);
         yes.Layer = no.Layer = Dialog + 1;
         dialog.SetActive(false);
         return dialog;
