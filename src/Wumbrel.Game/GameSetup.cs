@@ -20,6 +20,8 @@ public static class GameSetup
         host.RegisterScene(MainMenu, MainMenuScene.Build);
         host.RegisterScene(Splash, SplashScene.Build);
         host.RegisterScene(Ending, EndingScene.Build);
+        host.RegisterScene(TrailersGarden, TrailerScenes.BuildGarden);
+        host.RegisterScene(TrailersMonsters, TrailerScenes.BuildMonsters);
     }
 
     /// <summary>

@@ -21,6 +21,8 @@ internal sealed class SceneParts
 
     public GameHost Host => _scene.Host;
 
+    public Scene Scene => _scene;
+
     /// <summary>A world point of the screen (pixels, y up from the bottom) in front of the camera.</summary>
     public Vector3 Screen(float x, float y) => _scene.Camera.ScreenToWorld(x, y, 10);
 

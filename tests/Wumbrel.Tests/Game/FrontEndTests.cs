@@ -186,4 +186,74 @@ public sealed class FrontEndTests
         p.Host.Step();
         Assert.Equal(to, p.Host.SceneName);
     }
+
+    [Fact]
+    public void Keypad_enter_starts_each_trailer_show_and_elsewhere_only_lights_mc1()
+    {
+        var p = new PlayScene().Start(GameSetup.TrailersGarden);
+        var host = p.Host;
+        var t = Controller<trailerscript>(host);
+        var plants = t.mclist.Select(o => o!.GetBehaviour<parentscript>()!).ToArray();
+        Assert.Equal(5, plants.Length);
+        Assert.All(plants, q => Assert.False(q.mc1?.ActiveSelf ?? false));
+        host.Input.QueueKeyRelease(Key.Enter);
+        host.Step();
+        Assert.Null(t.gardenwait);
+        host.Input.QueueKeyRelease(Key.KpEnter);
+        host.Step();
+        var key = host.Time;
+        int Leaves() => host.Scene!.Objects.Count(o => o.Name.StartsWith("fxbuildleaf") && o.ActiveInHierarchy);
+        StepTo(host, key + 1.02);
+        Assert.All(plants, q => Assert.Equal(1, q.mcplant!.GetInt("state")));
+        Assert.Equal(25, Leaves());
+        Assert.Equal(0, t.mc6!.GetInt("state"));
+        StepTo(host, key + 2.02);
+        Assert.All(plants, q => Assert.Equal(2, q.mcplant!.GetInt("state")));
+        Assert.Equal(4, plants.Count(q => q.mc1?.ActiveSelf == true));
+        Assert.Equal(1, t.mc6.GetInt("state"));
+
+        host.LoadScene(GameSetup.TrailersMonsters);
+        host.Step();
+        t = Controller<trailerscript>(host);
+        Assert.All(t.mclist2, o => Assert.False(o!.ActiveSelf));
+        host.Input.QueueKeyRelease(Key.KpEnter);
+        host.Step();
+        key = host.Time;
+        StepTo(host, key + 0.52);
+        Assert.Equal((false, true, true), (t.mc1!.ActiveSelf, t.mc12!.ActiveSelf, t.mc2!.ActiveSelf));
+        Assert.Equal(10, host.Scene!.Objects.Count(o => o.Name.StartsWith("fxevolvesparkle") && o.ActiveInHierarchy));
+        StepTo(host, key + 5.48);
+        Assert.Equal((true, false), (t.mc11!.ActiveSelf, t.mc22!.ActiveSelf));
+        StepTo(host, key + 5.52);
+        Assert.Equal((false, true), (t.mc11.ActiveSelf, t.mc22.ActiveSelf));
+        Assert.True(t.monsterswait!.IsDone);
+
+        host.RegisterScene("stage", scene =>
+        {
+            var show = scene.Create("MADER").AddBehaviour<trailerscript>();
+            show.mc1 = scene.Create("mc1");
+            Looks.Parameter(show.mc1);
+        });
+        host.LoadScene("stage");
+        host.Step();
+        t = Controller<trailerscript>(host);
+        host.Input.QueueKeyRelease(Key.KpEnter);
+        host.Step();
+        Assert.Equal(1, t.mc1!.GetInt("state"));
+        Assert.Null(t.gardenwait ?? t.monsterswait);
+    }
+
+    [Fact]
+    public void A_cloud_drifts_a_fixed_step_and_wraps_in_from_beyond_the_left_edge()
+    {
+        var p = new PlayScene().Start(GameSetup.TrailersGarden);
+        var cloud = p.Host.Scene!.Find("mccloud")!.GetBehaviour<cloudscript>()!;
+        Assert.Equal((5.3f, -5.3f), (cloud.luarx, cloud.dalemx));
+        var x = cloud.Owner.Position.X;
+        p.Host.Step();
+        Assert.Equal(x + 0.0075f, cloud.Owner.Position.X, 4);
+        cloud.Owner.Position = cloud.Owner.Position with { X = cloud.luarx - 0.001f };
+        p.Host.Step();
+        Assert.Equal(cloud.dalemx, cloud.Owner.Position.X);
+    }
 }
