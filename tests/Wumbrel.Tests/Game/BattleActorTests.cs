@@ -247,7 +247,7 @@ public class BattleActorTests
         Assert.Contains("CLEAN UP ENEMY 0", f.Host.Log.Lines);
     }
 
-    [Theory(Skip = "needs createenemy, which comes with the waves")]
+    [Theory]
     [InlineData(2, 3)]
     [InlineData(5, 8)]
     public void A_dual_or_bulk_blob_splits_into_two_hopping_slimers_on_the_cell_it_last_reached(int type, int child)
