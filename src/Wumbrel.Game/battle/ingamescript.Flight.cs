@@ -1,8 +1,9 @@
 using System.Numerics;
+using Wumbrel.Platform;
 
 namespace Wumbrel.Game;
 
-// The two flight formulas shared by shots, hops and the garden's particles.
+// The flight formulas shared by shots, hops and the garden's particles, and the beam's aim.
 public partial class ingamescript
 {
     /// <summary>
@@ -39,5 +40,16 @@ public partial class ingamescript
         var dx = postarget.X - posawal.X;
         var dy = postarget.Y - posawal.Y;
         return [dx / 9, dy * 0.125f + 0.08f, 18, 1];
+    }
+
+    /// <summary>
+    /// The rotation that turns a beam lying along its negative x axis from posawal towards
+    /// postarget: obj's own x and y angles, and the z angle in degrees.
+    /// </summary>
+    public static Vector3 askangle(Vector3 posawal, Vector3 postarget, SceneObject obj)
+    {
+        var a = MathF.Atan2(posawal.Y - postarget.Y, posawal.X - postarget.X) * 180 / 3.1415927f;
+        var e = obj.EulerAngles;
+        return new Vector3(e.X, e.Y, a);
     }
 }

@@ -1,7 +1,13 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Wumbrel.Platform;
+
 namespace Wumbrel.Game;
 
-// The route starts and the wave table. A wave holds one enemy sequence per route; -1 is a
-// second with nothing to spawn. World-1 waves have one sequence, world-2 waves two.
+// The route starts and the wave table, the wave's description and start, the spawning of one
+// enemy per route per second, and the enemy info panel. A wave holds one enemy sequence per
+// route; -1 is a second with nothing to spawn. World-1 waves have one sequence, world-2 waves two.
 public partial class ingamescript
 {
     private void buildwayout()
@@ -58,5 +64,210 @@ public partial class ingamescript
         waveenemy.Add([[..five, ..Gap(7), ..Times([7], 9)], route1of17]);
         waveenemy.Add([s, [..Gap(8), ..Times([6, -1, -1], 8)]]);
         waveenemy.Add([[9], [-1]]);
+    }
+
+    /// <summary>The start button and, under it, one row per enemy type of the coming wave.</summary>
+    public void loadwave()
+    {
+        var centre = screencentre();
+        btnstart.Position = new Vector3(centre.X, centre.Y + 0.5f, -1);
+
+        var summary = new List<(int type, int count)>();
+        var routes = waveenemy[waveindex];
+        for (var r = 0; r < wayout[worldke - 1].Length && r < routes.Length; r++)
+            foreach (var type in routes[r])
+            {
+                if (type == -1) continue;
+                var k = summary.FindIndex(e => e.type == type);
+                if (k < 0) summary.Add((type, 1));
+                else summary[k] = (type, summary[k].count + 1);
+            }
+
+        btnstart.SetActive(true);
+        var b = btnstart.Position;
+        for (var i = 0; i < summary.Count; i++)
+        {
+            var (type, count) = summary[i];
+            var row = Instantiate(mcwavedesc, new Vector3(b.X, b.Y - 0.67f - 0.22f * i, b.Z));
+            var p = row.GetBehaviour<parentscript>()!;
+            if (p.txt1 != null) settext(p.txt1, enemyname[type]);
+            if (p.txt2 != null) settext(p.txt2, count.ToString(CultureInfo.InvariantCulture));
+            if (p.btnha?.GetBehaviour<btnscrip>() is { } button) button.xe = type;
+            row.SetParent(Scene.Camera.Object, keepWorldPosition: true);
+            wavedesclist.Add(row);
+        }
+        doortile()?.SetActive(true);
+    }
+
+    public void gostart()
+    {
+        playsfx(soundincoming);
+        pausegame = false;
+        settext(txtdoneday, "GIVE UP");
+        matiinall();
+        onbattle = true;
+        cleanupwavedesc();
+        btnstart.SetActive(false);
+
+        var wave = waveenemy[waveindex];
+        var daftarmusuh = wave[0].ToList();
+        var daftarmusuh2 = wave.Length > 1 ? wave[1].ToList() : [];
+
+        if (tutorialphase == 15)
+        {
+            tutorialphase = 16;
+            mcui2.SetActive(false);
+            mcui1.SetActive(true);
+            updateui();
+            updatestamina();
+        }
+
+        enemysummonwait = StartRoutine(enemysummontimer(0, daftarmusuh, daftarmusuh2));
+        forestsortwait = StartRoutine(forestsorttimer());
+    }
+
+    /// <summary>One second of spawning: entry ke of each route's list, then the next second.</summary>
+    public IEnumerator enemysummontimer(int ke, List<int> daftarmusuh, List<int> daftarmusuh2)
+    {
+        yield return Wait.Seconds(1);
+        if (!pausegame)
+        {
+            onsummon = true;
+            var starts = wayout[worldke - 1];
+            if (ke < daftarmusuh.Count && daftarmusuh[ke] != -1)
+                createenemy(daftarmusuh[ke], starts[0][0], starts[0][1], "");
+            if (starts.Length > 1 && ke < daftarmusuh2.Count && daftarmusuh2[ke] != -1)
+                createenemy(daftarmusuh2[ke], starts[1][0], starts[1][1], "");
+            ke += 1;
+            Host.Log.Write("naek summon ke : " + ke + " max " + daftarmusuh.Count + " " + daftarmusuh2.Count);
+            if (ke >= daftarmusuh.Count && ke >= daftarmusuh2.Count)
+            {
+                onsummon = false;
+                yield break;
+            }
+        }
+        enemysummonwait = StartRoutine(enemysummontimer(ke, daftarmusuh, daftarmusuh2));
+    }
+
+    /// <summary>A new enemy of type ke on cell (xe, ye), given its route to the hut door and its stats.</summary>
+    public void createenemy(int ke, int xe, int ye, string beha)
+    {
+        var p = tileposition(xe, ye);
+        var jx = Host.Random.Range(-25, 25);
+        var jy = Host.Random.Range(-25, 25);
+        var spawn = beha == "bounce" ? p : new Vector3(p.X + jx / 1000f, p.Y + jy / 1000f, p.Z);
+
+        var enemy = Instantiate(enemylist[ke], spawn);
+        var es = enemy.GetBehaviour<enemyscript>()!;
+        es.posx = xe;
+        es.posy = ye;
+        es.waypointindex = 0;
+
+        if (beha == "bounce")
+        {
+            var l = Host.Random.Range(-20, 20);
+            var m = Host.Random.Range(-20, 20);
+            es.invulnerable = true;
+            es.beha = "bounce";
+            var arc = itungarcmovement(spawn, new Vector3(spawn.X + l / 100f, spawn.Y + m / 100f, spawn.Z));
+            es.bouncespdx = arc[0];
+            es.bouncespdy = arc[1];
+            es.bounceslm = arc[2];
+            es.bouncegravity = 0.02f;
+        }
+
+        es.waypoint = route(xe, ye);
+        es.ke = enemycontainer.Count;
+        es.uniqueid = enemyuniqueid;
+        es.hp = es.hptemp = enemydata[ke][0];
+        es.walktimetemp = enemydata[ke][1];
+        es.tipe = ke;
+        es.gobuffer();
+        es.fly = false;
+
+        switch (ke)
+        {
+            // The two kings summon every 6 s of walking.
+            case 4 or 9:
+                es.skillcdtemp = es.skillcd = 6;
+                break;
+            // The Floater flies.
+            case 6:
+                es.fly = true;
+                enemy.Position = spawn with { Y = spawn.Y + 0.15f };
+                break;
+            // The Surprise Blob drops in.
+            case 7:
+                surprise(enemy, es);
+                break;
+        }
+
+        enemycontainer.Add(enemy);
+        enemyuniqueid += 1;
+    }
+
+    // The route to the hut door as (row, column) cells, copied: the next search reuses the path list.
+    private List<int[]> route(int xe, int ye) =>
+        findnow(xe, ye, DoorRow, DoorColumn, true).Select(c => new[] { c[CellRecord.X], c[CellRecord.Y] }).ToList();
+
+    // A Surprise Blob drops from the sky onto a cell along its route and walks on from there.
+    private void surprise(SceneObject enemy, enemyscript es)
+    {
+        playsfx(soundflybloblist[Host.Random.Range(0, soundflybloblist.Length)]);
+        var n = es.waypoint.Count;
+        if (n > 0)
+        {
+            var (lo, hi) = landingrange(n);
+            var cell = es.waypoint[Host.Random.Range(lo, hi)];
+            es.posx = cell[0];
+            es.posy = cell[1];
+            es.waypointindex = 0;
+            es.waypoint = route(es.posx, es.posy);
+        }
+        enemy.Order = 10000;
+        es.beha = "surprise";
+        es.invulnerable = true;
+        es.mcshadow?.SetActive(false);
+        es.falltime = 100;
+        enemy.SetInt("state", 1);
+        var landing = tileposition(es.posx, es.posy);
+        enemy.Position = landing with { Y = landing.Y + 3.0f };
+    }
+
+    /// <summary>
+    /// Route indexes a Surprise Blob may land on: from the fifth cell, leaving ten to walk. A
+    /// route too short for that lands in its second quarter, so it still has half its way to go.
+    /// </summary>
+    internal static (int lo, int hi) landingrange(int length)
+    {
+        if (4 < length - 10) return (4, length - 10);
+        var lo = Math.Min(length / 4, length - 1);
+        return (lo, Math.Max(lo + 1, Math.Min(length / 2, length - 1)));
+    }
+
+    /// <summary>A Blob at world 1's route start; nothing in the game calls it.</summary>
+    public void goenemy() => createenemy(0, 4, 0, "");
+
+    public void showenemyinfo(int ke)
+    {
+        mcui.SetActive(false);
+        cleanupwavedesc();
+        btnstart.SetActive(false);
+        mcenemyinfo.Position = screencentre() with { Z = -1 };
+        mcenemyinfo.SetActive(true);
+        mcenemythumb.SetInt("state", ke);
+        settext(txtenemyname, enemyname[ke]);
+        settext(txtenemyhp, number(enemydata[ke][0]));
+        settext(txtenemyspc, enemyspc[ke]);
+    }
+
+    public void okayenemyinfo()
+    {
+        mcui.SetActive(true);
+        updateui();
+        updatestamina();
+        mcenemyinfo.SetActive(false);
+        btnstart.SetActive(true);
+        loadwave();
     }
 }

@@ -6,10 +6,11 @@ namespace Wumbrel.Game;
 
 /// <summary>
 /// A projectile or an effect particle. Straight ones move by (spdx, spdy) a step and live
-/// selama seconds; arcs apply half their velocity a step under gravity and live selama steps.
-/// Nothing moves while the play scene is paused.
+/// selama seconds; arcs apply half their velocity a step under gravity and live selama steps;
+/// strikes, beams, blasts and puddles stay put and act through their animation and trigger
+/// area. Nothing moves, ticks or drips while the play scene is paused.
 /// </summary>
-public sealed class missilescript : Behaviour
+public sealed partial class missilescript : Behaviour
 {
     public float tipemovement;
     public float spdx, spdy, selama, gravity;
@@ -23,7 +24,9 @@ public sealed class missilescript : Behaviour
 
     protected override void Start() => mader = Find("MADER");
 
-    private bool paused => (mader ?? Find("MADER"))?.GetBehaviour<ingamescript>()?.pausegame == true;
+    private ingamescript? game => (mader ?? Find("MADER"))?.GetBehaviour<ingamescript>();
+
+    private bool paused => game?.pausegame == true;
 
     public void gonow() => cinematicwait = StartRoutine(cinematictimer());
 
@@ -51,6 +54,7 @@ public sealed class missilescript : Behaviour
             }
             if (!(selama > 0))
             {
+                land();
                 medone();
                 yield break;
             }
@@ -58,5 +62,93 @@ public sealed class missilescript : Behaviour
         cinematicwait = StartRoutine(cinematictimer());
     }
 
+    // An area shot turns into its blast or puddle where it ends, in the play scene only.
+    private void land()
+    {
+        if (aoe != 1 || Host.SceneName != GameSetup.Ingame) return;
+        var g = game;
+        if (g == null) return;
+        if (slow == 1)
+        {
+            g.playsfx(g.soundslowsplkash);
+            g.createareaslowdamage(Owner);
+        }
+        else
+        {
+            g.playsfx(g.soundareadamage);
+            g.createareadamage(Owner);
+        }
+    }
+
+    public void goblubtimer() => blubwait = StartRoutine(blubtimer());
+
+    public IEnumerator blubtimer()
+    {
+        yield return Wait.Seconds(0.5);
+        if (!paused) game?.createblub(Owner.Position);
+        blubwait = StartRoutine(blubtimer());
+    }
+
+    public void goticktimer() => tickwait = StartRoutine(ticktimer());
+
+    /// <summary>Switches the trigger area every half second, so whatever stands in it is hit anew each second.</summary>
+    public IEnumerator ticktimer()
+    {
+        yield return Wait.Seconds(0.5);
+        if (!paused && Owner.Trigger != null) Owner.Trigger.Enabled = !Owner.Trigger.Enabled;
+        tickwait = StartRoutine(ticktimer());
+    }
+
+    /// <summary>The strike lands on its locked enemy wherever it is now; a strike whose enemy is gone just vanishes.</summary>
+    public void goattacklockednow()
+    {
+        var g = game;
+        if (g != null)
+            for (var i = 0; i < g.enemycontainer.Count; i++)
+            {
+                var e = g.enemycontainer[i].GetBehaviour<enemyscript>();
+                if (e == null || e.uniqueid != targetuniqueid) continue;
+                Host.Log.Write("SERANG MUSUH KE : " + i + " UNIQUE ID : " + e.uniqueid);
+                hit(g, e);
+                break;
+            }
+        medone();
+    }
+
     public void medone() => Owner.Destroy();
+
+    // The animation callbacks of the strike, the beam, the blast and the puddle.
+    public void attacklocknow() => goattacklockednow();
+
+    public void autodestroyer() => medone();
+
+    protected override void OnTriggerEnter(TriggerArea other)
+    {
+        var name = other.Object.Name;
+        var onfoot = name.Contains("mcfoot");
+        var onbody = name.Contains("enemy");
+        if (!onbody && !onfoot) return;
+        var target = onfoot ? other.Object.Parent : other.Object;
+        var e = target?.GetBehaviour<enemyscript>();
+        if (e == null || e.invulnerable) return;
+        if (Owner.Trigger is not { Enabled: true } || !Owner.ActiveInHierarchy) return;
+        if (slow == 1 && onfoot) e.megoslow();
+        if (!onbody) return;
+        var g = game;
+        if (g == null) return;
+        hit(g, e);
+        if (!isanimation && piercing == 0)
+        {
+            Owner.Trigger.Enabled = false;
+            medone();
+        }
+    }
+
+    private void hit(ingamescript g, enemyscript e)
+    {
+        // The beam lies across the field: its blood comes from the enemy, not from its pivot.
+        var at = Owner.Name.Contains("fxmonster9attack") ? e.Owner.Position : Owner.Position;
+        g.createblood(at, e.tipe);
+        e.kurangihpku(atk, slow, stun);
+    }
 }

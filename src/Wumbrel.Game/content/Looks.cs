@@ -27,11 +27,9 @@ public sealed class Looks
     private static readonly string[] ItemFills =
         ["#2ce8f5", "#e43b44", "#b86f50", "#63c74d", "#3e8948", "#feae34", "#f6757a", "#b55088", "#d77643", "#fee761"];
 
-    // Species 0..10, and enemy types 0..9.
+    // Species 0..10.
     private static readonly string[] SpeciesFills =
         ["#8b9bb4", "#ead4aa", "#68386c", "#124e89", "#3e2731", "#be4a2f", "#733e39", "#0099db", "#f77622", "#63c74d", "#5a6988"];
-    private static readonly string[] EnemyFills =
-        ["#63c74d", "#8b9bb4", "#2ce8f5", "#fee761", "#feae34", "#3e8948", "#c0cbdc", "#b55088", "#f77622", "#e43b44"];
 
     private static readonly Dictionary<string, Look> Table = BuildTable();
 
@@ -39,20 +37,12 @@ public sealed class Looks
     {
         var t = new Dictionary<string, Look>
         {
-            // World
-            ["mcroar"] = new("fx/roar", 24, 24, "#f77622"),
-            ["mcclickhere"] = new("ui/clickhere", 20, 24, "#fee761", 0.0f),
-            ["mcenemy"] = new("enemies/blob", 26, 22, "#0099db", 0.1f),
-            ["mcshadow"] = new("enemies/shadow", 22, 8, "#181425"),
-            ["fx"] = new("fx/spark", 10, 10, "#fee761"),
-            ["missile"] = new("fx/shot", 8, 8, "#feae34"),
             // HUD
             ["mchpbar"] = new("ui/hpbar", 80, 10, "#e43b44", 0.5f, 0f),
             ["mchpbarwhite"] = new("ui/hpbar_white", 80, 10, "#ffffff", 0.5f, 0f),
             ["mchpframe"] = new("ui/hpframe", 84, 14, "#181425", 0.5f, 0f),
             ["mcframebg"] = new("ui/itemframe_bg", 32, 32, "#c0cbdc"),
             ["mcitem"] = new("ui/item", 20, 20, "#feae34", StateFills: ItemFills),
-            ["mcenemythumb"] = new("ui/enemythumb", 40, 36, "#63c74d", StateFills: EnemyFills),
             ["mcmonsterthumb"] = new("ui/monsterthumb", 26, 26, "#b55088", StateFills: SpeciesFills),
             ["mcstar"] = new("ui/star", 20, 8, "#fee761"),
             ["mcplaced"] = new("ui/placed", 12, 12, "#63c74d"),
@@ -60,9 +50,6 @@ public sealed class Looks
             ["smallbutton"] = new("ui/button_small", 30, 30, "#f77622"),
             // Panels
             ["panel"] = new("ui/panel", 320, 220, "#ead4aa"),
-            ["thumb"] = new("ui/thumb", 48, 48, "#c28569"),
-            ["transition"] = new("ui/transition", 640, 360, "#262b44"),
-            ["wavedesc"] = new("ui/wavedesc", 140, 24, "#3a4466"),
         };
         return t;
     }
@@ -189,11 +176,4 @@ public sealed class Looks
         Table.TryGetValue(look, out var l) ? l : new Look("misc/" + look, 32, 32, "#8b9bb4");
 
     private static Sprite Solid(Look l) => new(SolidKey, 0, 0, l.Width, l.Height, l.PivotX, l.PivotY);
-
-    /// <summary>A drawn-in-code look of its own: species and enemies are told apart by colour until their art comes.</summary>
-    public void Creature(SceneObject o, string key, string look, int index, bool enemy)
-    {
-        Still(o, Find(look) with { Key = key });
-        if (o.Sprite?.Key == SolidKey) o.Tint = Color.FromHex((enemy ? EnemyFills : SpeciesFills)[index]);
-    }
 }

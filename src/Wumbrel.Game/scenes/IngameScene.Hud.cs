@@ -59,7 +59,7 @@ internal sealed partial class IngameScene
         At(HudButton("btnresume", ui1, "ui/btn_icon_play"), 569, 17);
         At(HudButton("btnbrellui", ui1, "ui/btn_icon_games"), 603, 17);
         At(HudButton("btnvorlaui", ui1, "ui/btn_icon_studio"), 603, 17);
-        Prop("mcclickhere1", ui1, HudSlot(180, 318).X, HudSlot(180, 318).Y, "mcclickhere");
+        Prop("mcclickhere1", ui1, HudSlot(180, 318).X, HudSlot(180, 318).Y, "ui/clickhere");
         _refs["mcclickhere1"].Layer = Hud;
 
         SpeechBubble(ui);

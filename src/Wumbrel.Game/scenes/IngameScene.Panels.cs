@@ -20,45 +20,11 @@ internal sealed partial class IngameScene
 
         SkipDayDialog();
 
-        var info = PanelRoot("mcenemyinfo", "");
-        var thumb = Obj("mcenemythumb", info, 0, 0.6f);
-        _looks.States(thumb, "mcenemythumb", Enumerable.Range(0, 10).ToArray());
-        Text("txtenemyname", info, 0, 1.25f, "", 26);
-        Text("txtenemyhp", info, 0, 0, "", 20);
-        Text("txtenemyspc", info, 0, -0.4f, "", 18, wrap: 380);
-        Button("btnokayenemy", info, 0, -1.1f, "OK", keep: false);
-
-        var victory = PanelRoot("mcvictory", "");
-        Looks.Parameter(victory).SetInteger("state", 0);
-        var title = Obj("mcvictorytitle", victory, 0, 1.2f);
-        _looks.States(title, "button", 0, 1);
-        var stamina = Obj("mcvictorystamina", victory, -0.8f, 0.45f);
-        _looks.Still(stamina, "mchpbar");
-        var staminawhite = Obj("mcvictorystaminawhite", victory, -0.8f, 0.45f);
-        _looks.Still(staminawhite, "mchpbarwhite");
-        Text("txtvictorystamina", victory, 0, 0.75f, "", 20);
-        var gem = Obj("mcvictorygem", victory, -0.3f, -0.2f);
-        _looks.Still(gem, "mcitem");
-        Text("txtvictorygem", victory, 0.2f, -0.2f, "0", 26);
-        var shine = Obj("fxvictoryshine", victory, 0, 1.2f);
-        _looks.Still(shine, "fx");
-        Button("btnyea", victory, 0, -1.1f, "OK");
-
+        EnemyInfo();
+        VictoryPanel();
         DayTransition();
-        var final = Root("mctransisifinal", 0, 0, Transition);
-        _looks.Still(final, "transition");
-        Looks.Parameter(final);
-
-        var ev = PanelRoot("mcevent", "");
-        var evbg = Obj("mceventbg", ev, 0, 0);
-        _looks.States(evbg, "transition", 0, 1);
-        evbg.Layer = Panel - 1;
-        for (var n = 1; n <= 3; n++)
-        {
-            var page = Obj("mcevent" + n, ev, 0, 0.2f);
-            _looks.Still(page, "thumb");
-        }
-        Button("btnnextevent", ev, 0, -1.1f, "NEXT", keep: false);
+        FinalTransition();
+        StoryEvent();
     }
 
     // The options panel's wells, in art pixels from the centre of its 240 x 168 picture.
@@ -111,14 +77,6 @@ internal sealed partial class IngameScene
     }
 
     private SceneObject Root(string field, float x, float y, int layer) => Obj(field, null, x, y + WorldY, layer: layer);
-
-    private SceneObject PanelRoot(string field, string title)
-    {
-        var o = Root(field, 0, 0, Panel);
-        _looks.Still(o, "panel");
-        if (title.Length > 0) Text(field + "title", o, 0, 1.35f, title, 26, keep: false);
-        return o;
-    }
 
     // Art px of a panel picture to world units from its centre (y down in the picture).
     private static float Px(float px) => px * ArtPixel;

@@ -21,24 +21,10 @@ internal sealed partial class IngameScene
             for (var l = 0; l < 3; l++)
                 Monster(s, l);
         for (var t = 0; t < 10; t++) Enemy(t);
-        for (var k = 0; k < 11; k++)
-        {
-            var shot = Template("fxmonster" + (k + 1) + "attack", Stand);
-            _looks.Creature(shot, "effects/shot_" + SpeciesKeys[k], "missile", k, enemy: false);
-        }
+        Projectiles();
         Plants();
         Effects();
-
-        foreach (var name in new[]
-        {
-            "fxareadamage", "fxareaslowdamage", "fxbloodmax",
-            "fxenemyblood1", "fxenemyblood2", "fxenemyblood3", "mcslowblub",
-        })
-        {
-            var fx = Template(name, Stand);
-            _looks.Creature(fx, "effects/" + name, "fx", 0, enemy: false);
-            Looks.Parameter(fx);
-        }
+        BattleEffects();
 
         // The wild monster's glow, drawn over the monster standing in it.
         var light = Template("fxlightmonster", Stand);
@@ -110,10 +96,13 @@ internal sealed partial class IngameScene
         var m = Template("mcmonster" + (species + 1) + (level + 1), Stand);
         var key = $"monsters/{SpeciesKeys[species]}_l{level + 1}";
         var def = new AnimatorDef();
-        def.AddState(0, "idle", _scene.Host.Sprites.Clip(key + "_idle")).Enter("doneattack");
-        var attack = def.AddState(1, "attack", _scene.Host.Sprites.Clip(key + "_attack")).Then("idle");
+        var idle = def.AddState(0, "idle", _scene.Host.Sprites.Clip(key + "_idle"));
+        var attack = def.AddState(1, "attack", _scene.Host.Sprites.Clip(key + "_attack")).Then("attackend");
         foreach (var mark in new[] { "release", "release2" })
             if (attack.Clip.Marks.ContainsKey(mark)) attack.AtMark(mark, 0, "goattack");
+        // doneattack rides on a one-frame end state, not on idle: the animator enters its first
+        // state with callbacks too, and a freshly placed monster must keep its aspd of 0.
+        def.Add("attackend", new AnimClip([idle.Clip.Frames[0]], idle.Clip.Fps, loop: false)).Enter("doneattack");
         m.AddAnimator(def);
 
         var ms = m.AddBehaviour<monsterscript>();
@@ -133,46 +122,6 @@ internal sealed partial class IngameScene
             ms.mcwing = Child(m, "mcwing", 0, 0);
             _looks.Strips(ms.mcwing, (0, key + "_wing"));
         }
-    }
-
-    private void Enemy(int type)
-    {
-        var e = Template("mcenemy" + (type + 1), Stand);
-        _looks.Creature(e, $"enemies/{EnemyKeys[type]}_walk", "mcenemy", type, enemy: true);
-        Looks.Parameter(e);
-        var es = e.AddBehaviour<enemyscript>();
-        es.mcshadow = Child(e, "mcshadow", 0, 0.02f);
-        _looks.Still(es.mcshadow, "mcshadow");
-        es.mcshadow.Layer = Tiles;
-        es.mcfoot = Child(e, "mcfoot", 0, 0.05f);
-        es.mcfoot.Trigger = TriggerArea.Circle(0.1f, tag: "mcfoot");
-        e.Trigger = TriggerArea.Box(0.3f, 0.3f, 0, 0.15f, "enemy");
-        es.mchpgroup = Child(e, "mchpgroup", 0, 0.45f);
-        var frame = Child(es.mchpgroup, "mchpframe", -0.2f, 0);
-        _looks.Still(frame, "mchpframe");
-        frame.LocalScale = new Vector3(0.35f, 0.6f, 1);
-        es.mchpbar = Child(es.mchpgroup, "mchpbar", -0.19f, 0);
-        _looks.Still(es.mchpbar, "mchpbar");
-        es.mchpbar.LocalScale = new Vector3(0.35f, 0.5f, 1);
-        if (type is KingBlob or KingshipBlob)
-        {
-            es.mckingcall = Child(e, "mckingcall", 0, 0.6f);
-            _looks.Still(es.mckingcall, "fx");
-        }
-    }
-
-    private void WaveRow()
-    {
-        var t = Template("mcwavedesc", Panel);
-        _looks.Still(t, "wavedesc");
-        var p = t.AddBehaviour<parentscript>();
-        p.txt1 = Child(t, "txt1", -0.25f, 0);
-        p.txt1.Text = new TextLabel { Size = 16, Align = TextAlign.Left };
-        p.txt2 = Child(t, "txt2", 0.7f, 0);
-        p.txt2.Text = new TextLabel { Size = 16 };
-        p.btnha = Child(t, "btnha", -0.75f, 0);
-        _looks.States(p.btnha, "smallbutton", 0, 1, 2);
-        p.btnha.Click = ClickArea.FromSprite();
-        p.btnha.AddBehaviour<btnscrip>();
+        if (species == Dunpike) SpikeRing(ms, m, level);
     }
 }

@@ -75,12 +75,7 @@ internal sealed partial class IngameScene
             bed.Order = 1;
         }
 
-        // Tutorial marks: roars by the two hut doors, a slime and a pointer in the forest.
-        Prop("mcroar", hb, 6 * Cell, -1.2f * Cell, "mcroar");
-        Prop("mcroar2", hb, 0, -1.2f * Cell, "mcroar");
-        var example = Obj("mcenemyexample", fb, 3 * Cell, -4 * Cell, layer: Stand);
-        _looks.States(example, "mcenemy", 0, 1);
-        Prop("mcclickhere2", fb, 2 * Cell, -2.4f * Cell, "mcclickhere");
+        TutorialProps(house, fb);
 
         Hero();
     }
@@ -94,11 +89,13 @@ internal sealed partial class IngameScene
         _looks.Strips(o, Enumerable.Range(0, levels).Select(l => (l, $"furniture/{key}_l{l}")).ToArray());
     }
 
-    private void Prop(string field, SceneObject parent, float x, float y, string look)
+    // A tutorial pointer drawn over everything standing, playing its art's loop.
+    private SceneObject Prop(string field, SceneObject parent, float x, float y, string key)
     {
         var o = Obj(field, parent, x, y, layer: Stand);
         o.Order = 20000;
-        _looks.Still(o, look);
+        _looks.Strips(o, (0, key));
+        return o;
     }
 
     // ---- Helpers ----
@@ -125,18 +122,6 @@ internal sealed partial class IngameScene
         var o = keep ? Obj(field, parent, x, y) : Part(field, parent, x, y);
         o.Text = new TextLabel { Text = text, Size = size, Align = align, WrapWidth = wrap, Color = Color.White, OutlineColor = new Color(24, 20, 37) };
         Looks.Parameter(o);
-        return o;
-    }
-
-    /// <summary>A clickable button: idle, hovered and disabled looks, a caption, the click handler.</summary>
-    private SceneObject Button(string field, SceneObject? parent, float x, float y, string caption, string? name = null,
-        string look = "button", bool keep = true)
-    {
-        var o = keep ? Obj(field, parent, x, y, name) : Part(name ?? field, parent, x, y);
-        _looks.States(o, look, 0, 1, 2);
-        o.Click = ClickArea.FromSprite();
-        o.AddBehaviour<btnscrip>();
-        if (caption.Length > 0) Text(o.Name + "caption", o, 0, 0, caption, 18, keep: false).Layer = o.Layer;
         return o;
     }
 

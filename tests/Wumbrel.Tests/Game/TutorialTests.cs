@@ -271,7 +271,7 @@ public class TutorialTests
         { "ending", "forest", 69, true, g => Assert.Equal((2, true), (g.Settings.endingtipe, g.mctransisifinal.ActiveSelf)) },
         { "ending", "forest", 70, true, g => Assert.Equal((1, true), (g.Settings.endingtipe, g.mctransisifinal.ActiveSelf)) },
         // Yes ends the battle as lost; the result that follows takes the bubble over.
-        { "give up", "forest", 69, true, g => Assert.Equal((0f, false, false), (g.hpchar, g.pausegame, g.doneresult)) },
+        { "give up", "forest", 69, true, g => Assert.Equal((0f, false, true, 1), (g.hpchar, g.pausegame, g.mcvictory.ActiveSelf, g.mcvictory.GetInt("state"))) },
         { "give up", "forest", 69, false, g => Assert.Equal((3f, false, true, false), (g.hpchar, g.pausegame, g.onbattle, g.mcui2.ActiveSelf)) },
         { "fullmonster", "forest", 69, true, g => Assert.Equal((false, false, true), (g.pausegame, g.mcui2.ActiveSelf, g.mcui1.ActiveSelf)) },
     };
