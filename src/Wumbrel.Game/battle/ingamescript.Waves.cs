@@ -126,10 +126,17 @@ public partial class ingamescript
         forestsortwait = StartRoutine(forestsorttimer());
     }
 
+    // Counts the battles decided, for the spawning routines the result could not stop.
+    private int endedbattles;
+
     /// <summary>One second of spawning: entry ke of each route's list, then the next second.</summary>
     public IEnumerator enemysummontimer(int ke, List<int> daftarmusuh, List<int> daftarmusuh2)
     {
+        var battle = endedbattles;
         yield return Wait.Seconds(1);
+        // A king's summon runs beside the wave's spawning and each takes the handle the result
+        // stops; whichever lost it ends here once the battle is decided.
+        if (battle != endedbattles) yield break;
         if (!pausegame)
         {
             onsummon = true;

@@ -41,6 +41,7 @@ public partial class ingamescript
         doneresult = true;
 
         StopRoutine(enemysummonwait);
+        endedbattles++;
         destroypreview();
         onselectinglocation = false;
 

@@ -399,6 +399,23 @@ public class BattleControlTests
     }
 
     [Fact]
+    public void A_summon_started_beside_the_waves_spawning_leaves_none_running_after_the_result()
+    {
+        var p = Forest([[1, 0, 0]]);
+        var g = p.Game;
+        Press(p, g.btnstart);
+        // A king's summon takes the handle the result stops; the wave's own spawning goes on beside it.
+        g.enemysummonwait = g.StartRoutine(g.enemysummontimer(0, [5, 5, 5, 5, 5, 5], []));
+        p.Host.Steps(70);
+        g.hpchar = 0;
+        g.godone();
+        var made = p.Host.Log.Lines.Count(l => l.StartsWith("naek summon"));
+        p.Host.Steps(300);
+        Assert.Equal(made, p.Host.Log.Lines.Count(l => l.StartsWith("naek summon")));
+        Assert.Empty(g.enemycontainer);
+    }
+
+    [Fact]
     public void Giving_up_shows_the_defeat_at_once()
     {
         var p = Forest([], prefs => prefs.SetInt("waveindex", 8));

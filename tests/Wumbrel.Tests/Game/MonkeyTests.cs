@@ -116,7 +116,7 @@ public class MonkeyTests
         {
             // The menu's own screen is not built yet: after a while there, start the game as its
             // start button does.
-            if (Host.SceneName != GameSetup.Ingame && Host.Frame - _leftGame > 30)
+            if (Host.SceneName != GameSetup.Ingame && Host.Frame - _leftGame > 600)
             {
                 Note("start the game from " + Host.SceneName);
                 GameSetup.Start(Host, GameSetup.Ingame);
@@ -204,7 +204,8 @@ public class MonkeyTests
 
         private void Check()
         {
-            if (Game is not { } g) return;
+            // A scene just loaded has not run its start yet.
+            if (Game is not { Started: true } g) return;
             Assert.InRange(g.hpchar, 0, g.hpchartemp);
             Assert.All(g.itemowned, n => Assert.True(n >= 0, "an item count went below 0: " + string.Join(",", g.itemowned)));
             var gems = g.mcitemframelist.Length > 0 ? g.mcitemframelist[0].GetBehaviour<parentscript>()?.txt1 : null;
