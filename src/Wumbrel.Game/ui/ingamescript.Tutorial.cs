@@ -97,11 +97,7 @@ public partial class ingamescript
     {
         switch (tutorialphase)
         {
-            case 23:
-                ontutor = "";
-                mcui2.SetActive(false);
-                savegame();
-                return true;
+            case 23: return endbasictutorial();
             case 10:
                 mcroar2.SetActive(true);
                 highlighttile(2, 0);
@@ -116,6 +112,16 @@ public partial class ingamescript
                 showwarningstamina("tutorial");
                 return false;
         }
+    }
+
+    // The last line's OK. A game resumed late in the tutorial may read it away from home, where
+    // a catch shows the phase's line.
+    private bool endbasictutorial()
+    {
+        ontutor = "";
+        mcui2.SetActive(false);
+        savegame();
+        return true;
     }
 
     private bool basicinforest()
@@ -150,6 +156,7 @@ public partial class ingamescript
     {
         switch (tutorialphase)
         {
+            case 23: return endbasictutorial();
             case 8:
                 tilegrid[1][0]?.SetActive(true);
                 tilegrid[2][6]?.SetActive(false);

@@ -47,7 +47,7 @@ public class MonkeyTests
         private readonly Random _pick;
         private readonly PlayScene _scene;
         private readonly List<string> _actions = [];
-        private int _saves;
+        private int _logMark;
         private long _leftGame;
 
         public Monkey(int seed, Start start)
@@ -55,7 +55,7 @@ public class MonkeyTests
             _seed = seed;
             _pick = new Random(seed);
             _scene = new PlayScene(Store(start)).Start();
-            _saves = Host.Prefs.SaveCount;
+            _logMark = Host.Log.Count;
         }
 
         private GameHost Host => _scene.Host;
@@ -229,11 +229,10 @@ public class MonkeyTests
                     foreach (var o in row)
                         Assert.False(o is { IsDestroyed: true }, $"a destroyed '{o?.Name}' is left in a grid of {g.posisi}");
             Assert.All(g.enemycontainer, e => Assert.False(e.IsDestroyed, $"a destroyed '{e.Name}' is left in enemycontainer"));
-            if (Host.Prefs.SaveCount != _saves)
-            {
-                _saves = Host.Prefs.SaveCount;
-                SaveReadsBack(g);
-            }
+            // The store in memory counts no saves; the game's own log line marks each.
+            var written = Host.Log.Since(_logMark).Contains("SAVE GAMEE");
+            _logMark = Host.Log.Count;
+            if (written) SaveReadsBack(g);
         }
 
         /// <summary>The save just written reads back into the fields it came from; the live ones are put back after.</summary>

@@ -189,6 +189,24 @@ public class TutorialTests
     }
 
     [Fact]
+    public void A_game_resumed_late_in_the_tutorial_ends_it_in_the_garden_too()
+    {
+        // A catch in the garden below phase 23 shows the line of the phase reached; line 22's
+        // OK ends the tutorial here as it would at home, instead of asking for a line 24.
+        var p = ClickTableTests.Saved(prefs => prefs.SetInt("tutorialphase", 22)).Start();
+        var g = p.Game;
+        TravelTests.Door(p, 2, 6);
+        p.Host.Steps(49);
+        g.loadtutorial();
+        Assert.Equal((22, "basic"), (g.tutorialphase, g.ontutor));
+        var mark = p.Host.Log.Count;
+        Press(p);
+        Assert.Equal((23, ""), (g.tutorialphase, g.ontutor));
+        Assert.Contains("SAVE GAMEE", p.Host.Log.Since(mark));
+        Assert.False(g.mcui2.ActiveSelf);
+    }
+
+    [Fact]
     public void The_first_tired_hero_reads_the_stamina_tutorial_and_later_only_the_short_warning()
     {
         var f = new GardenFixture([(0, 4, GardenFixture.Weed()), (0, 5, GardenFixture.Weed())]);
