@@ -7,16 +7,21 @@ namespace Wumbrel.Game;
 /// <summary>Everything the executable and the tests need to start a game: its scenes and its first one.</summary>
 public static class GameSetup
 {
-    public const string Ingame = "ingame", MainMenu = "main menu";
+    public const string Ingame = "ingame", MainMenu = "main menu", Ending = "ending", Splash = SplashScene.Name;
+    public const string TrailersGarden = "trailers-garden", TrailersMonsters = "trailers-monsters";
 
     /// <summary>The scene a plain start opens.</summary>
     public static string FirstScene(GameHost host) =>
-        host.SceneNames.Contains("splash") ? "splash" : host.SceneNames.Contains(MainMenu) ? MainMenu : host.SceneNames.FirstOrDefault() ?? "";
+        host.SceneNames.Contains(Splash) ? Splash : host.SceneNames.Contains(MainMenu) ? MainMenu : host.SceneNames.FirstOrDefault() ?? "";
 
     public static void Register(GameHost host)
     {
         host.RegisterScene(Ingame, IngameScene.Build);
         host.RegisterScene(MainMenu, MainMenuScene.Build);
+        host.RegisterScene(Splash, SplashScene.Build);
+        host.RegisterScene(Ending, EndingScene.Build);
+        host.RegisterScene(TrailersGarden, TrailerScenes.BuildGarden);
+        host.RegisterScene(TrailersMonsters, TrailerScenes.BuildMonsters);
     }
 
     /// <summary>

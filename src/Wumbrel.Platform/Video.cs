@@ -45,7 +45,9 @@ public sealed class TimedVideoPlayer : IVideoPlayer
 
     public void Stop() => _startedAt = double.NaN;
 
-    public bool IsPlaying => !double.IsNaN(_startedAt) && Frame < (long)FrameCount;
+    // A clip that has played out holds its last frame and counts as playing until stopped,
+    // so a watcher sees the frame index reach the count.
+    public bool IsPlaying => !double.IsNaN(_startedAt);
 
     public long Frame => double.IsNaN(_startedAt) ? -1 : Math.Min((long)FrameCount, (long)Math.Floor((_host.Time - _startedAt) * Fps));
 }

@@ -36,17 +36,17 @@ public static class Marks
         Sheet.Save(root, "monsters/sick", sick, 6, true, 0.5f, 0);
         row.AddRange(sick);
 
-        // One cell of reach: translucent, with a brighter rim so repeated cells read as a grid.
+        // The reach: a flat translucent cell that any scale stretches cleanly, and a one-pixel
+        // edge that the game keeps one pixel thick around the whole square.
         var range = new Canvas(32, 32);
         for (var j = 0; j < 32; j++)
             for (var i = 0; i < 32; i++)
-            {
-                var edge = i == 0 || j == 0 || i == 31 || j == 31;
-                var corner = (i < 3 || i > 28) && (j < 3 || j > 28);
-                range[i, j] = WithAlpha(edge || corner ? Yellow : Cream, (byte)(edge ? 0x70 : corner ? 0x60 : 0x38));
-            }
+                range[i, j] = WithAlpha(Cream, 0x38);
         Sheet.Save(root, "monsters/range", [range], 1, false);
         row.Add(range);
+        var edge = new Canvas(1, 1);
+        edge[0, 0] = WithAlpha(Yellow, 0xc0);
+        Sheet.Save(root, "monsters/range_edge", [edge], 1, false);
 
         // Level stars, by the star's "state" (the level 0..2): one, two, three stars.
         for (var n = 1; n <= 3; n++)

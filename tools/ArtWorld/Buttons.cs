@@ -17,6 +17,8 @@ public static class Buttons
         {
             Three(o, $"ui/btn_{name}", s => Make(80, 24, m, s, null));
             Three(o, $"ui/btn_big_{name}", s => Make(120, 32, m, s, null));
+            // three of these stand side by side under the monster panel
+            Three(o, $"ui/btn_small_{name}", s => Make(64, 22, m, s, null));
         }
         foreach (var (name, sym, m) in new[]
                  {

@@ -43,15 +43,17 @@ public static partial class Panels
         o.One("ui/panel_plant_upgrade", up);
 
         // the monster panel (wild catch, owned monster, furniture): short and tall looks
-        o.One("ui/panel_monster_short", MonsterPanel(false));
-        o.One("ui/panel_monster_tall", MonsterPanel(true));
-        var ups = new Canvas(12, 34);
+        o.One("ui/panel_monster_short", MonsterPanel(MonsterForm.Short));
+        o.One("ui/panel_monster_owned", MonsterPanel(MonsterForm.Owned));
+        o.One("ui/panel_monster_tall", MonsterPanel(MonsterForm.Tall));
+        // the arrows and icons stand one stat row (24 px) apart, as the panel's rows do
+        var ups = new Canvas(12, 36);
         ups.Draw(Arrow(), 0, 0);
-        ups.Draw(Arrow(), 0, 22);
+        ups.Draw(Arrow(), 0, 24);
         o.One("ui/monster_up", ups);
-        var baseicon = new Canvas(16, 38);
+        var baseicon = new Canvas(16, 40);
         baseicon.Draw(Icons.Symbol("sword"), 0, 0);
-        baseicon.Draw(Icons.Symbol("clock"), 0, 22);
+        baseicon.Draw(Icons.Symbol("clock"), 0, 24);
         o.One("ui/monster_baseicon", baseicon);
 
         // the food mixer: four recipe buttons stacked under a mortar
@@ -69,11 +71,12 @@ public static partial class Panels
         Slot(enemy, 12, 82, 196, 26);
         o.One("ui/panel_enemyinfo", enemy);
 
-        // one row of the wave description: [enemy button] name ........ count
+        // one row of the wave description: [enemy button] name ........ count; the rows stack
+        // 22 px apart, and a clear pixel above and below keeps them apart
         var row = new Canvas(140, 22);
-        row.Block(0, 0, 140, 22, 6, Mat.MPaper with { Mid = Cream, Dark = Tan });
-        row.Well(24, 4, 88, 14, 3, White, Sand, White);
-        row.Well(114, 4, 22, 14, 3, Gold, Tangerine, Yellow);
+        row.Block(0, 1, 140, 20, 6, Mat.MPaper with { Mid = Cream, Dark = Tan });
+        row.Well(24, 4, 88, 13, 3, White, Sand, White);
+        row.Well(114, 4, 22, 13, 3, Gold, Tangerine, Yellow);
         o.One("ui/wavedesc_row", row);
 
         // options
@@ -129,22 +132,32 @@ public static partial class Panels
         return c;
     }
 
-    private static Canvas MonsterPanel(bool tall)
+    public enum MonsterForm { Short, Owned, Tall }
+
+    /// <summary>
+    /// The monster panel. Every form shares the top wells; the stats rows (icons and figures are
+    /// laid over them by the game) and one row of buttons follow. Short: a wild monster or a piece
+    /// of furniture. Owned: a fully evolved monster, its figures in wells. Tall: figures now and
+    /// after evolving, and the buttons a row lower.
+    /// </summary>
+    private static Canvas MonsterPanel(MonsterForm form)
     {
-        var h = tall ? 176 : 124;
-        var c = Board(220, h, Mat.MWood);
+        var tall = form == MonsterForm.Tall;
+        var c = Board(220, tall ? 184 : 160, Mat.MWood);
         Slot(c, 12, 12, 64, 64, Mist);          // thumbnail
         Slot(c, 84, 12, 124, 20);               // name
         Slot(c, 84, 36, 124, 40);               // skill line or upgrade line
+        if (form == MonsterForm.Owned)
+        {
+            Slot(c, 34, 80, 50, 18);
+            Slot(c, 34, 104, 50, 18);
+        }
         if (tall)
         {
-            // attack and attack speed, now and after evolving
-            c.Draw(Icons.Symbol("sword"), 14, 86);
-            Slot(c, 34, 84, 50, 20);
-            c.Draw(Icons.Symbol("clock"), 14, 112);
-            Slot(c, 34, 110, 50, 20);
-            Slot(c, 100, 84, 50, 20, Cream);
-            Slot(c, 100, 110, 50, 20, Cream);
+            Slot(c, 34, 87, 50, 20);
+            Slot(c, 34, 111, 50, 20);
+            Slot(c, 100, 87, 50, 20, Cream);
+            Slot(c, 100, 111, 50, 20, Cream);
         }
         return c;
     }

@@ -41,7 +41,7 @@ public static partial class World
         // outside the hut: the clearing's grass with a few trees
         c.Fill(Grass);
         Nature.Meadow(c, rng, 0, 0, 640, 360, 500, Pine, Leaf, (x, y) => c[x, y] == Grass, [White, Yellow, Pink], 80);
-        foreach (var (x, y, r) in new[] { (60, 40, 22), (20, 120, 18), (70, 220, 20), (30, 320, 22), (580, 40, 22), (620, 130, 18),
+        foreach (var (x, y, r) in new[] { (60, 46, 22), (20, 120, 18), (70, 220, 20), (30, 320, 22), (580, 46, 22), (620, 130, 18),
                      (570, 230, 20), (615, 320, 22), (120, 330, 16), (520, 335, 16) })
         {
             var crown = Nature.Crown(rng, r, Nature.Summer, trunk: true);

@@ -17,4 +17,5 @@ Furniture.Generate(o);
 FrontEnd.Generate(o);
 var sheetDir = args.Length > 0 ? args[0] : "/tmp";
 ContactSheet.Write(o, sheetDir);
+World.Panorama(o, sheetDir);
 Console.WriteLine($"{o.Saved.Count} looks written under {root}");

@@ -24,6 +24,7 @@ public static partial class World
         o.One("world/sky_evening", SkyPicture(true));
         o.One("world/evening_tint", EveningTint());
         Tiles(o);
+        Margins(o);
     }
 
     // ---- forest -------------------------------------------------------------------------

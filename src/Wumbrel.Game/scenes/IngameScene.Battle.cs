@@ -181,6 +181,8 @@ internal sealed partial class IngameScene
         p.txt2.Text = new TextLabel { Size = 22, Color = Ink, Bold = true };
         p.btnha = Child(t, "btnha", 0, 0);
         p.btnha.LocalPosition = Slot(12, 11);
+        // A little smaller than the row, so that neighbouring rows' buttons never touch.
+        p.btnha.LocalScale = new Vector3(0.85f, 0.85f, 1);
         _looks.ButtonStrips(p.btnha, "ui/btn_icon_enemy");
         p.btnha.Click = ClickArea.FromSprite();
         p.btnha.AddBehaviour<btnscrip>();

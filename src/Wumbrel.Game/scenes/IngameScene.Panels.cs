@@ -82,60 +82,69 @@ internal sealed partial class IngameScene
     private static float Px(float px) => px * ArtPixel;
 
     /// <summary>
-    /// The monster panel, shared by wild monsters, owned ones and furniture. Both backgrounds
-    /// hang from the same top edge, so the thumbnail and texts sit in their wells in either;
-    /// the buttons hang under the short one.
+    /// The monster panel, shared by wild monsters, owned ones and furniture. Its backgrounds hang
+    /// from the same top edge, so the thumbnail and texts sit in their wells in each; the buttons
+    /// and the stats rows are laid out by <see cref="MonsterPanelLayout"/> from where the rules
+    /// put the cancel button.
     /// </summary>
     private void MonsterPanel()
     {
+        const float top = 68;
         var p = Root("mcuimonster", 0, 0, Panel);
-        var bg = Obj("mcuimonsterbg", p, 0, Px(62));
+        var bg = Obj("mcuimonsterbg", p, 0, Px(top));
         var def = new AnimatorDef();
-        foreach (var (state, key) in new[] { (0, "ui/panel_monster_short"), (1, "ui/panel_monster_tall") })
-        {
-            var frame = _scene.Host.Sprites.Get(key);
-            def.AddState(state, state.ToString(), AnimClip.Still(frame with { PivotY = 1 }));
-        }
+        def.Defaults["level"] = 0;
+        AnimClip Still(string key) => AnimClip.Still(_scene.Host.Sprites.Get(key) with { PivotY = 1 });
+        def.AddState(0, "short", Still("ui/panel_monster_short"));
+        def.AddState(1, "owned", Still("ui/panel_monster_owned"));
+        def.AddState(1, "tall", Still("ui/panel_monster_tall")).Select("level", 1);
         bg.AddAnimator(def);
 
-        // From the picture's top-left corner (-110, 62) art px.
-        SceneObject At(string field, float x, float y) => Obj(field, p, Px(x - 110), Px(62 - y));
+        // From the picture's top-left corner, in art px.
+        SceneObject At(string field, float x, float y) => Obj(field, p, Px(x - 110), Px(top - y));
         var thumb = At("mcuimonsterthumb", 44, 44);
         _looks.MonsterThumbs(thumb, SpeciesKeys);
-        thumb.LocalScale = new System.Numerics.Vector3(1.75f, 1.75f, 1);
+        thumb.LocalScale = new Vector3(1.75f, 1.75f, 1);
         _looks.Stars(At("mcuimonsterstar", 44, 70));
         _looks.Strips(At("mcuifurniturethumb", 44, 44), (0, "ui/furniture_thumb_bed"), (1, "ui/furniture_thumb_toolsrack"),
             (2, "ui/furniture_thumb_table"), (3, "ui/furniture_thumb_monsterbed"));
-        _looks.Art(At("mcuimonsterbaseicon", 20, 100), "ui/monster_baseicon");
-        _looks.Art(At("mcuimonsterup", 92, 100), "ui/monster_up");
+        var layout = p.AddBehaviour<MonsterPanelLayout>();
+        layout.pixel = ArtPixel;
+        layout.top = top;
+        layout.bg = bg;
+        _looks.Art(layout.baseicon = At("mcuimonsterbaseicon", 20, 101), "ui/monster_baseicon");
+        _looks.Art(layout.up = At("mcuimonsterup", 92, 101), "ui/monster_up");
 
         var dark = new Color(38, 43, 68);
         SceneObject Label(string field, float x, float y, float size, TextAlign align = TextAlign.Left, float wrap = 0)
         {
-            var t = Text(field, p, Px(x - 110), Px(62 - y), "", size, align, wrap);
+            var t = Text(field, p, Px(x - 110), Px(top - y), "", size, align, wrap);
             t.Text!.Color = dark;
             t.Text.OutlineColor = null;
             return t;
         }
         Label("txtuimonstername", 90, 22, 22).Text!.Bold = true;
         Label("txtuimonsterdesc", 90, 55, 16, wrap: 236);
-        Label("txtuimonsteratk", 38, 91, 18);
-        Label("txtuimonsteraspd", 38, 109, 18);
-        Label("txtuimonsteratkup", 104, 91, 18).Text!.Color = new Color(38, 92, 66);
-        Label("txtuimonsteraspdup", 104, 109, 18).Text!.Color = new Color(38, 92, 66);
+        layout.atk = Label("txtuimonsteratk", 59, 89, 18, TextAlign.Center);
+        layout.aspd = Label("txtuimonsteraspd", 59, 113, 18, TextAlign.Center);
+        var green = new Color(38, 92, 66);
+        (layout.atkup = Label("txtuimonsteratkup", 125, 89, 18, TextAlign.Center)).Text!.Color = green;
+        (layout.aspdup = Label("txtuimonsteraspdup", 125, 113, 18, TextAlign.Center)).Text!.Color = green;
 
-        // The main button carries its caption on the left and the price (food or gem) on the right.
-        var capture = ArtButton("btncapture", p, -0.7f, -1.09f, "ui/btn_green");
-        Text("txtuimonsterbtn1", capture, -0.2f, 0, "Catch", 18);
-        var food = Obj("mcuimonsterfoodreq", capture, 0.22f, 0);
+        // Three small buttons fit side by side. The main one carries its caption on the left and
+        // its price (food or gem) on the right.
+        var capture = layout.main = ArtButton("btncapture", p, Px(-68), Px(-95), "ui/btn_small_green");
+        Text("txtuimonsterbtn1", capture, Px(-11), 0, "Catch", 16);
+        var food = Obj("mcuimonsterfoodreq", capture, Px(14), 0);
         _looks.Strips(food, Enumerable.Range(0, 10).Select(k => (k, "ui/item_" + k)).ToArray());
-        food.LocalScale = new System.Numerics.Vector3(0.75f, 0.75f, 1);
-        Text("txtuimonsterbtnamount", capture, 0.43f, 0, "", 18);
-        var rest = ArtButton("btnrest", p, 0.56f, -0.55f, "ui/btn_blue");
-        Text("txtrest", rest, -0.1f, 0, "Rest", 18);
-        _looks.Art(Obj("btnrestcost", rest, 0.4f, 0), "ui/btn_restcost");
-        var cancel = ArtButton("btncancelcapture", p, 0.56f, -1.09f, "ui/btn_red");
-        Text("txtuimonsterbtn2", cancel, 0, 0, "Cancel", 18);
+        food.LocalScale = new Vector3(0.625f, 0.625f, 1);
+        Text("txtuimonsterbtnamount", capture, Px(25), 0, "", 16);
+        var rest = layout.rest = ArtButton("btnrest", p, Px(68), Px(-95), "ui/btn_small_blue");
+        layout.restcaption = Text("txtrest", rest, Px(-11), 0, "Rest", 16);
+        _looks.Art(layout.restcost = Obj("btnrestcost", rest, Px(16), 0), "ui/btn_restcost");
+        var cancel = layout.cancel = ArtButton("btncancelcapture", p, 0, Px(-95), "ui/btn_small_red");
+        Text("txtuimonsterbtn2", cancel, 0, 0, "Cancel", 16);
+        layout.Fit();
     }
 
     /// <summary>A button drawn from the art's idle, hovered and disabled pictures.</summary>

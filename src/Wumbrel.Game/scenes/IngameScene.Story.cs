@@ -59,8 +59,17 @@ internal sealed partial class IngameScene
     private void VictoryPanel()
     {
         var victory = Root("mcvictory", 0, 0, Panel);
-        _looks.Strips(victory, (0, "ui/panel_victory_win"), (1, "ui/panel_victory_lose"));
-        Vector3 At(float x, float y) => PanelSlot(280, 176, x, y);
+        // The rules centre the panel on the screen, where the hero's bubble under it would touch
+        // its bottom edge; the picture and its parts sit this many art px higher.
+        const float lift = 18;
+        var def = new AnimatorDef();
+        foreach (var (state, key) in new[] { (0, "ui/panel_victory_win"), (1, "ui/panel_victory_lose") })
+        {
+            var frame = _scene.Host.Sprites.Get(key);
+            def.AddState(state, state.ToString(), AnimClip.Still(frame with { PivotY = frame.PivotY - lift / frame.Height }));
+        }
+        victory.AddAnimator(def);
+        Vector3 At(float x, float y) => PanelSlot(280, 176, x, y - lift);
 
         var shine = Obj("fxvictoryshine", victory, 0, 0, layer: Panel - 1);
         shine.LocalPosition = At(140, 4);
@@ -81,13 +90,14 @@ internal sealed partial class IngameScene
         gem.LocalPosition = At(209, 107);
         gem.LocalScale = new Vector3(0.75f, 0.75f, 1);
         _looks.Art(gem, "ui/gem_big");
-        // The rules leave the gem where it is on a defeat; the cracked heart has the panel to itself.
-        victory.Animator!.Def.Get("0")!.Enter(new AnimCall(_ => gem.Visible = true));
-        victory.Animator.Def.Get("1")!.Enter(new AnimCall(_ => gem.Visible = false));
         InkText("txtvictorygem", victory, At(227.5f, 134), 28).Text!.Bold = true;
 
         var ok = PanelButton("btnyea", victory, At(110, 148), "ui/btn_big_green");
         Text("txtyea", ok, 0, 0.01f, "OK", 24, keep: false);
+        // The rules leave the gem where it is on a defeat; the cracked heart has the panel to
+        // itself, and the OK button takes the middle that the gem's column leaves free.
+        def.Get("0")!.Enter(new AnimCall(_ => { gem.Visible = true; ok.LocalPosition = At(110, 148); }));
+        def.Get("1")!.Enter(new AnimCall(_ => { gem.Visible = false; ok.LocalPosition = At(140, 148); }));
     }
 
     /// <summary>The closing ring over the whole screen; at its mark it leads on to the ending.</summary>

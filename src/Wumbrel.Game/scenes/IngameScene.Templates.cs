@@ -113,6 +113,16 @@ internal sealed partial class IngameScene
         ms.mcrangearea = Child(m, "mcrangearea", 0, 0);
         _looks.Art(ms.mcrangearea, "monsters/range");
         ms.mcrangearea.Layer = Tiles;
+        var reach = ms.mcrangearea.AddBehaviour<RangeSquare>();
+        reach.pixel = ArtPixel;
+        reach.edges = Enumerable.Range(1, 4).Select(k =>
+        {
+            var edge = Child(ms.mcrangearea, "mcrangeedge" + k, 0, 0);
+            _looks.Art(edge, "monsters/range_edge");
+            edge.Order = 1;
+            return edge;
+        }).ToArray();
+        reach.Fit();
         ms.mcrangearea.SetActive(false);
         ms.mcneedmed = Child(m, "mcneedmed", 0, HeadTops[species][level] * ArtPixel);
         _looks.Strips(Child(ms.mcneedmed, "mcneedmedicon", 0, 0), (0, "monsters/sick"));

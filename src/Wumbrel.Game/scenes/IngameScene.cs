@@ -57,6 +57,7 @@ internal sealed partial class IngameScene
         var garden = Obj("mcgardenbg", world, LocationSpacing, 0);
         _looks.Art(garden, "world/gardenbg");
         Looks.Parameter(garden);
+        BuildMargins(world, forest);
 
         // Each base marks the centre of cell (0, 0) of the grid drawn in its picture.
         var hb = Obj("mchousetilebase", house, -1.44f, 1.02f);

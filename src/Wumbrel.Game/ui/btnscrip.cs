@@ -30,8 +30,8 @@ public sealed class btnscrip : Behaviour
         })),
         new(["btnfb"], "open link", b => b.openlink(LinkPages.SponsorSocial)),
         new(["btnlumo"], "open link", b => b.openlink(LinkPages.PortalHome)),
-        // The splash logo's page depends on the splash phase; this build never opens one.
-        new(["btnsplash"], "open link", _ => { }),
+        // The studio's page once its logo shows, the sponsor's games during the video.
+        new(["btnsplash"], "open link", b => b.openlink(b.mader?.GetBehaviour<splashscript>()?.phase == 1 ? LinkPages.StudioSocial : LinkPages.SponsorMoreGames)),
         new(["btnokayskip"], "goskipnow", b => b.Game(g =>
         {
             g.mcskipday.SetActive(false);
@@ -133,6 +133,7 @@ public sealed class btnscrip : Behaviour
         {
             GameSetup.Ingame => Game()?.soundclick,
             GameSetup.MainMenu => mader?.GetBehaviour<mainmenuscript>()?.soundclick,
+            GameSetup.Ending => mader?.GetBehaviour<endingscript>()?.soundclick,
             _ => null,
         };
         if (clip == null) return;

@@ -6,7 +6,7 @@ namespace Wumbrel.Tests.Game;
 public class BattleControlTests
 {
     /// <summary>A saved game with the given monsters (species, level, sick), walked into the forest.</summary>
-    private static PlayScene Forest(int[][] monsters, Action<PrefStore>? more = null)
+    internal static PlayScene Forest(int[][] monsters, Action<PrefStore>? more = null)
     {
         var p = ClickTableTests.Saved(prefs =>
         {
@@ -419,15 +419,10 @@ public class BattleControlTests
         Assert.Equal(endingtipe, p.Host.Service<ProcessSettings>().endingtipe);
         Assert.Equal((true, false, true), (g.mctransisifinal.ActiveSelf, g.mcui2.ActiveSelf, g.mcui1.ActiveSelf));
 
-        // The closing transition moves on to the ending scene, once there is one.
-        var mover = g.mctransisifinal.GetBehaviour<parentscript>() ?? g.mctransisifinal.AddBehaviour<parentscript>();
+        // The closing transition moves on to the ending scene.
+        var mover = g.mctransisifinal.GetBehaviour<parentscript>()!;
         mover.goingame();
         p.Host.Step();
-        Assert.Equal(GameSetup.Ingame, p.Host.SceneName);
-        Assert.Contains(p.Host.Log.Lines, l => l == "NO SCENE : ending");
-        p.Host.RegisterScene(parentscript.EndingScene, _ => { });
-        mover.goingame();
-        p.Host.Step();
-        Assert.Equal(parentscript.EndingScene, p.Host.SceneName);
+        Assert.Equal(GameSetup.Ending, p.Host.SceneName);
     }
 }

@@ -1,0 +1,59 @@
+using Wumbrel.Platform;
+
+namespace Wumbrel.Game;
+
+/// <summary>
+/// The "ending": a festive backdrop per ending, the ending's picture playing over it (its last
+/// mark brings on the credits), then the credits board popping in (its mark brings on the
+/// button back to the menu) and settling with the credits written on it.
+/// </summary>
+internal static class EndingScene
+{
+    private const int Back = 0, Picture = 5, Board = 10, Buttons = 12;
+
+    public static void Build(Scene scene)
+    {
+        var parts = new SceneParts(scene);
+        var host = scene.Host;
+        var e = scene.Create("MADER").AddBehaviour<endingscript>();
+        e.soundclick = host.Audio.Clip("soundclick");
+        e.mcbg1 = parts.Art("mcbg1", null, 0, 0, "scenes/ending1_bg", Back);
+        e.mcbg2 = parts.Art("mcbg2", null, 0, 0, "scenes/ending2_bg", Back);
+        e.mcending1 = EndingPicture(parts, "mcending1", "scenes/ending1");
+        e.mcending2 = EndingPicture(parts, "mcending2", "scenes/ending2");
+        e.mccredits = CreditsBoard(parts, "mccredits");
+        e.mccredits2 = CreditsBoard(parts, "mccredits2");
+
+        var button = parts.Button("btndoneending", null, 0, -2.2f, "ui/btn_big_orange", "Awesome!");
+        button.Layer = Buttons;
+        foreach (var c in button.Children) c.Layer = Buttons;
+        e.btnawesome = button;
+    }
+
+    private static SceneObject EndingPicture(SceneParts parts, string name, string key)
+    {
+        var (o, state) = parts.Strip(name, null, 0, 0, key, Picture);
+        state.AtMark("showcredits", state.Clip.Frames.Count - 1, "showcredits");
+        o.AddBehaviour<parentscript>();
+        return o;
+    }
+
+    /// <summary>The board pops in, calls for the button at its mark and settles into the written board.</summary>
+    private static SceneObject CreditsBoard(SceneParts parts, string name)
+    {
+        var board = parts.Obj(name, null, 0, 0.25f, Board);
+        var appear = parts.Host.Sprites.Clip("scenes/panel_credits_appear");
+        var settled = parts.Host.Sprites.Clip("scenes/panel_credits");
+        var text = MainMenuScene.CreditsText(parts, board);
+        void Written(bool shown) => text.Visible = shown;
+        var def = new AnimatorDef();
+        def.AddState(0, "appear", appear)
+            .Enter(new AnimCall(_ => Written(false)))
+            .AtMark("showendingbutton", appear.Frames.Count - 1, "showendingbutton")
+            .Then("settled");
+        def.Add("settled", settled).Enter(new AnimCall(_ => Written(true)));
+        board.AddAnimator(def);
+        board.AddBehaviour<parentscript>();
+        return board;
+    }
+}

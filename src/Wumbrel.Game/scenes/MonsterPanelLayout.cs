@@ -1,0 +1,64 @@
+using System.Numerics;
+using Wumbrel.Platform;
+
+namespace Wumbrel.Game;
+
+/// <summary>
+/// Lays out the monster panel around what the rules chose. The rules place the cancel button:
+/// one row under the stats for a wild monster, a piece of furniture or a fully evolved
+/// monster, a row lower when the panel also offers evolving or a cure. The main button stands
+/// left of the cancel button and the rest button right of it; the background, the stats rows
+/// and the after-evolving figures follow the row the buttons are on.
+/// </summary>
+public sealed class MonsterPanelLayout : Behaviour
+{
+    /// <summary>World units per art pixel of the panel's pictures.</summary>
+    public float pixel = 0.48f / 32;
+    /// <summary>Art pixels from the panel's origin up to its top edge.</summary>
+    public float top = 68;
+
+    public SceneObject bg = null!, cancel = null!, main = null!, rest = null!, restcaption = null!, restcost = null!;
+    public SceneObject baseicon = null!, up = null!, atk = null!, aspd = null!, atkup = null!, aspdup = null!;
+
+    /// <summary>Centre to centre of two buttons side by side, in art pixels.</summary>
+    public const float ButtonStep = 68;
+    /// <summary>Below this (art pixels under the origin) the buttons are on the lower row.</summary>
+    public const float LowerRow = 84;
+    /// <summary>Centre of the first stats row from the top edge, short and tall; rows are 24 apart.</summary>
+    public const float RowShort = 89, RowTall = 97;
+
+    protected override void Update() => Fit();
+
+    public void Fit()
+    {
+        var c = cancel.LocalPosition;
+        var lower = c.Y < -LowerRow * pixel;
+        // "state" 1 is an owned monster's panel; "level" 1 its tall form with the evolve row.
+        if (bg.GetInt("level") != (lower ? 1 : 0)) bg.SetInt("level", lower ? 1 : 0);
+
+        var step = ButtonStep * pixel;
+        Move(main, c.X - step, c.Y);
+        Move(rest, c.X + step, c.Y);
+        // Without its price badge the caption takes the middle of the button.
+        Move(restcaption, restcost.ActiveSelf ? -11 * pixel : 0, 0);
+
+        var row = lower ? RowTall : RowShort;
+        Move(baseicon, At(20), Down(row + 12));
+        Move(atk, At(59), Down(row));
+        Move(aspd, At(59), Down(row + 24));
+        Move(up, At(92), Down(row + 12));
+        Move(atkup, At(125), Down(row));
+        Move(aspdup, At(125), Down(row + 24));
+        // The figures after evolving belong to the arrows; they may hold an earlier monster's.
+        atkup.Visible = aspdup.Visible = up.ActiveSelf;
+    }
+
+    private float At(float artX) => (artX - 110) * pixel;
+    private float Down(float artY) => (top - artY) * pixel;
+
+    private static void Move(SceneObject o, float x, float y)
+    {
+        var p = new Vector3(x, y, o.LocalPosition.Z);
+        if (o.LocalPosition != p) o.LocalPosition = p;
+    }
+}

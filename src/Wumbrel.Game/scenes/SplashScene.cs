@@ -1,0 +1,61 @@
+using Wumbrel.Platform;
+
+namespace Wumbrel.Game;
+
+/// <summary>
+/// The first scene: a dark stage for the intro film and the studio logo. The logo group mc2
+/// stacks the two slabs and the lantern in the middle of the screen; each piece stays hidden
+/// in "state" 0 and plays its strip in "state" 1.
+/// </summary>
+internal static class SplashScene
+{
+    public const string Name = "splash";
+
+    private const int Back = 0, Film = 5, Logo = 10, Front = 20;
+
+    public static void Build(Scene scene)
+    {
+        var parts = new SceneParts(scene);
+        var s = scene.Create("MADER").AddBehaviour<splashscript>();
+        s.videoe = scene.Host.CreateVideoPlayer();
+        parts.Art("mcsplashbg", null, 0, 0, "scenes/splash_bg", Back);
+
+        var film = parts.Obj("mcfilm", null, 0, 0, Film);
+        film.AddBehaviour<IntroFilm>().Build(parts, s);
+
+        var mc2 = parts.Obj("mc2", null, 0, -0.95f, Logo);
+        s.mc2 = mc2;
+        var logo = mc2.AddBehaviour<Vorlalogoscript>();
+        logo.sound = scene.Host.Audio.Clip("logojingle");
+        const float px = SceneParts.ArtPixel;
+        logo.mcbase1tutuper = Piece(parts, "mcbase1tutuper", mc2, 0, "scenes/logo_base1");
+        logo.mcbase2tutuper = Piece(parts, "mcbase2tutuper", mc2, 24 * px, "scenes/logo_base2");
+        logo.mclogo = Piece(parts, "mclogo", mc2, 48 * px, "scenes/logo");
+        logo.mclogolight = Piece(parts, "mclogolight", mc2, 48 * px, "scenes/logo_light");
+        logo.mclogolight.Order = 1;
+        var name = parts.Text("txtstudio", mc2, 0, -0.45f, "MOSSLIGHT GAMES", 30, new Color(192, 203, 220), SceneParts.Outline);
+        name.Text!.Bold = true;
+        name.Visible = false;
+        logo.mclogolight.Animator!.Def.Get("1")!.Enter(new AnimCall(_ => name.Visible = true));
+
+        // Tapping the splash opens a page in builds that have one.
+        var tap = parts.Obj("btnsplash", null, 0, 0, Front);
+        Looks.Parameter(tap);
+        tap.Click = ClickArea.Box(Camera.ViewWidth, Camera.ViewHeight);
+        tap.AddBehaviour<btnscrip>();
+
+        s.txtlog = parts.Text("txtlog", parts.Obj("mctxtlog", null, 0, 0, Front), -4.6f, 2.5f, "", 16, align: TextAlign.Left);
+        s.mcnope = parts.Obj("mcnope", null, 0, 0, Back);
+    }
+
+    // A logo piece: nothing in "state" 0, its strip once in "state" 1.
+    private static SceneObject Piece(SceneParts parts, string name, SceneObject parent, float y, string key)
+    {
+        var o = parts.Obj(name, parent, 0, y);
+        var def = new AnimatorDef();
+        def.AddState(0, "0", parts.Host.Sprites.Clip(key)).Enter(new AnimCall(x => x.Visible = false));
+        def.AddState(1, "1", parts.Host.Sprites.Clip(key)).Enter(new AnimCall(x => x.Visible = true));
+        o.AddAnimator(def);
+        return o;
+    }
+}

@@ -1,0 +1,110 @@
+using Wumbrel.Game;
+using Wumbrel.Platform;
+
+namespace Wumbrel.Tests.Game;
+
+public class PanelLayoutTests
+{
+    private const float Pixel = 0.48f / 32;
+
+    /// <summary>The world box (left, bottom, right, top) an object's picture covers.</summary>
+    private static (float L, float B, float R, float T) Box(SceneObject o)
+    {
+        var s = o.Sprite!;
+        var k = o.WorldScale;
+        float w = s.Width * Pixel * MathF.Abs(k.X), h = s.Height * Pixel * MathF.Abs(k.Y);
+        var p = o.Position;
+        float l = p.X - s.PivotX * w, b = p.Y - s.PivotY * h;
+        return (l, b, l + w, b + h);
+    }
+
+    private static bool Overlap((float L, float B, float R, float T) a, (float L, float B, float R, float T) b) =>
+        a.L < b.R - 1e-4f && b.L < a.R - 1e-4f && a.B < b.T - 1e-4f && b.B < a.T - 1e-4f;
+
+    [Theory]
+    [InlineData(0, 0)] // a Spiker reaches 1 cell
+    [InlineData(7, 0)] // a Neptuna 8
+    public void The_range_square_keeps_a_one_pixel_edge_along_its_border_at_any_reach(int species, int level)
+    {
+        var p = new PlayScene().Start();
+        var g = p.Game;
+        var m = p.Host.Scene!.Instantiate(g.monsterlist[species][level], new System.Numerics.Vector3(1, 1, 0));
+        var area = m.GetBehaviour<monsterscript>()!.mcrangearea!;
+        g.createrangeforthis(species, level, area);
+        p.Host.Step();
+
+        var half = (2 * g.monsterdata[species][level][5] + 1) * 0.48f / 2;
+        var c = area.Position;
+        var boxes = Enumerable.Range(1, 4).Select(n => Box(area.FindChild("mcrangeedge" + n)!)).ToArray();
+        var (top, bottom, left, right) = (boxes[0], boxes[1], boxes[2], boxes[3]);
+        const int digits = 4;
+        Assert.Equal((Pixel, Pixel, Pixel, Pixel), (MathF.Round(top.T - top.B, 5), MathF.Round(bottom.T - bottom.B, 5),
+            MathF.Round(left.R - left.L, 5), MathF.Round(right.R - right.L, 5)));
+        foreach (var (got, want) in new[]
+                 {
+                     (top.T, c.Y + half), (bottom.B, c.Y - half), (left.L, c.X - half), (right.R, c.X + half),
+                     (top.L, c.X - half), (top.R, c.X + half), (left.T, top.B), (left.B, bottom.T),
+                 })
+            Assert.Equal(want, got, digits);
+    }
+
+    /// <summary>The panel's shown buttons: inside its picture, clear of each other and of the stats rows.</summary>
+    private static void AssertTidy(PlayScene p, string form)
+    {
+        var g = p.Game;
+        p.Host.Step();
+        var panel = Box(g.mcuimonsterbg);
+        var buttons = new[] { g.btncapture, g.btnrest, g.btncancelcapture }.Where(b => b.ActiveInHierarchy).Select(Box).ToList();
+        Assert.True(buttons.Count >= 2, form);
+        // The stats rows' wells reach half a row (10 art px) under their figures.
+        var stats = g.txtuimonsteraspd.Position.Y - 10 * Pixel;
+        for (var i = 0; i < buttons.Count; i++)
+        {
+            var b = buttons[i];
+            Assert.True(b.L >= panel.L && b.R <= panel.R && b.B >= panel.B && b.T <= stats, $"{form}: button {i} at {b} in {panel} under {stats}");
+            for (var j = 0; j < i; j++) Assert.False(Overlap(b, buttons[j]), $"{form}: buttons {j} and {i} overlap");
+        }
+    }
+
+    [Fact]
+    public void Every_form_of_the_monster_panel_keeps_its_buttons_apart_and_inside()
+    {
+        var hut = ClickTableTests.Saved(prefs =>
+        {
+            prefs.SetString("monsterowned1", SaveFormat.Monster([8, 0, 0]));
+            prefs.SetInt("itemowned0", 20);
+        }).Start();
+        var h = hut.Game;
+        h.showfurnituredata(0, 4, "bed");
+        AssertTidy(hut, "furniture");
+        h.tiledata[1][1] = [6, 8, 0, 0];
+        h.showmonstercatchdata(1, 1);
+        AssertTidy(hut, "wild");
+        h.nomonsterselected = 0;
+        h.showmonsterbattledata(3, 0);
+        AssertTidy(hut, "release");
+
+        var p = BattleControlTests.Forest([[1, 0, 0], [1, 2, 0], [3, 2, 1]]);
+        var g = p.Game;
+        g.onselectinglocation = true;
+        foreach (var (slot, r, c) in new[] { (0, 1, 2), (1, 3, 2), (2, 2, 4) })
+        {
+            g.monstaselected = slot;
+            g.onselectinglocation = true;
+            g.putmonsterbattlehere(r, c);
+        }
+        g.showmonsterbattledata(1, 2);
+        AssertTidy(p, "evolve");
+        g.showmonsterbattledata(3, 2);
+        AssertTidy(p, "fully evolved");
+        g.showmonsterbattledata(2, 4);
+        AssertTidy(p, "sick");
+        g.onbattle = true;
+        g.showmonsterbattledata(1, 2);
+        AssertTidy(p, "during a wave");
+        // A fully evolved monster after a tall panel: the after-evolving figures go with the arrows.
+        g.showmonsterbattledata(3, 2);
+        AssertTidy(p, "fully evolved again");
+        Assert.False(g.txtuimonsteratkup.Visible);
+    }
+}
