@@ -138,4 +138,13 @@ public sealed class MusicSource
         _playing = false;
         _audio.Output?.StopMusic();
     }
+
+    /// <summary>The source belongs to its scene: leaving the scene silences it, and the next scene's starts afresh.</summary>
+    internal void Reset()
+    {
+        Stop();
+        Clip = null;
+        Loop = false;
+        _volume = 1f;
+    }
 }

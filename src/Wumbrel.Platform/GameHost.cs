@@ -142,6 +142,7 @@ public sealed class GameHost
         {
             Routines.StopAllInScene(Scene);
             Scene.Teardown();
+            Audio.Music.Reset();
         }
         _contacts.Reset();
         _pointer.Reset();

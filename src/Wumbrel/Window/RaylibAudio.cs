@@ -11,12 +11,23 @@ internal sealed class RaylibAudio : IAudioOutput, IDisposable
 {
     private const int VoicesPerClip = 4;
 
+    /// <summary>
+    /// Frames in each of a music stream's two halves. raylib's own choice holds about 0.15 s
+    /// of a 22050-Hz track, so one slow frame (a scene being built) or a sound device that
+    /// takes its data in large gulps left holes in the music; this holds about 0.75 s.
+    /// </summary>
+    public const int StreamBufferFrames = 8192;
+
     private readonly Dictionary<string, Sound[]?> _sounds = [];
     private readonly Dictionary<string, int> _nextVoice = [];
     private readonly LogSink _log;
     private Music? _music;
 
-    public RaylibAudio(LogSink log) => _log = log;
+    public RaylibAudio(LogSink log)
+    {
+        _log = log;
+        Raylib.SetAudioStreamBufferSizeDefault(StreamBufferFrames);
+    }
 
     public void PlayMusic(AudioClip clip, float volume, bool loop)
     {

@@ -46,6 +46,7 @@ public sealed class WindowHost : IDisposable
     private bool _handCursor;
     private bool _disposed;
     private bool _shownFirstFrame;
+    private double _frameDue = -1;
 
     private WindowHost(GameHost host, WindowOptions options)
     {
@@ -112,11 +113,25 @@ public sealed class WindowHost : IDisposable
         return (scale, new Vector2((w - Camera.ScreenWidth * scale) / 2, (h - Camera.ScreenHeight * scale) / 2));
     }
 
-    /// <summary>One game frame, then shown: a script's or a test's pace, not real time's.</summary>
+    /// <summary>
+    /// One game frame, then shown, at a script's or a test's pace. With sound on, the frames
+    /// keep real time: the music streams in real time, so only then does a one-shot land where
+    /// it falls in the music, and a track end where the game thinks it ends.
+    /// </summary>
     public void Frame()
     {
+        if (_audio != null) KeepRealTime();
         _host.Step();
         Present();
+    }
+
+    private void KeepRealTime()
+    {
+        var now = Raylib.GetTime();
+        // After a stall (a scene built, a slow frame) the pace starts again from now instead of racing.
+        if (_frameDue < 0 || now - _frameDue > 0.25) _frameDue = now;
+        else if (_frameDue > now) Raylib.WaitTime(_frameDue - now);
+        _frameDue += GameHost.FrameSeconds;
     }
 
     /// <summary>Plays until the window is closed or the game quits.</summary>

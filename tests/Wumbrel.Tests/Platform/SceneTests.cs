@@ -154,7 +154,7 @@ public class SceneTests
         }
     }
 
-    private static void WriteSilentWav(string path, double seconds)
+    internal static void WriteSilentWav(string path, double seconds)
     {
         const int rate = 8000;
         var samples = (int)(rate * seconds);

@@ -1,0 +1,77 @@
+using System.Numerics;
+using Wumbrel.Platform;
+
+namespace Wumbrel.Tests.Platform;
+
+/// <summary>What the game's sound asks of the output the window host plugs in.</summary>
+public sealed class AudioTests : IDisposable
+{
+    private sealed class RecordingOutput : IAudioOutput
+    {
+        public List<string> Calls = [];
+        public void PlayMusic(AudioClip clip, float volume, bool loop) => Calls.Add($"music {clip.Name} {volume} {(loop ? "loop" : "once")}");
+        public void StopMusic() => Calls.Add("stop");
+        public void SetMusicVolume(float volume) => Calls.Add($"volume {volume}");
+        public void PlayOneShot(AudioClip clip, float volume) => Calls.Add($"shot {clip.Name} {volume}");
+    }
+
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "wumbrel-audio-" + Guid.NewGuid().ToString("N"));
+    private readonly GameHost _host;
+    private readonly RecordingOutput _output = new();
+
+    public AudioTests()
+    {
+        Directory.CreateDirectory(Path.Combine(_dir, "sounds"));
+        SceneTests.WriteSilentWav(Path.Combine(_dir, "sounds", "tune.wav"), seconds: 2);
+        SceneTests.WriteSilentWav(Path.Combine(_dir, "sounds", "blip.wav"), seconds: 0.1);
+        _host = new GameHost(new GameHostOptions { AssetsRoot = _dir, Prefs = PrefStore.InMemory(), RethrowErrors = true });
+        _host.RegisterScene("a", _ => { });
+        _host.RegisterScene("b", _ => { });
+        _host.LoadScene("a");
+        _host.Audio.Output = _output;
+    }
+
+    public void Dispose() => Directory.Delete(_dir, true);
+
+    [Fact]
+    public void Music_starts_changes_volume_and_stops_through_the_output()
+    {
+        var music = _host.Audio.Music;
+        music.Clip = _host.Audio.Clip("tune");
+        music.Volume = 0.5f;
+        music.Play();
+        // The options' toggle: silent at once, and back.
+        music.Volume = 0;
+        music.Volume = 0.5f;
+        music.Stop();
+        Assert.Equal(["volume 0.5", "music tune 0.5 once", "volume 0", "volume 0.5", "stop"], _output.Calls);
+    }
+
+    [Theory]
+    [InlineData("blip", 1f, "shot blip 1")]
+    [InlineData("blip", 0f, null)]       // effects switched off: nothing is mixed at all
+    [InlineData("blip", 3f, "shot blip 1")]
+    [InlineData("nofile", 1f, null)]     // recorded for checks, but there is nothing to hear
+    public void A_one_shot_reaches_the_output_only_when_it_can_be_heard(string clip, float volume, string? sent)
+    {
+        _host.Audio.PlayOneShot(_host.Audio.Clip(clip), Vector3.Zero, volume);
+        Assert.Equal(sent == null ? [] : [sent], _output.Calls);
+        Assert.Equal(clip, _host.Audio.Played.Single().Clip);
+    }
+
+    [Fact]
+    public void Leaving_a_scene_silences_its_music_and_the_next_scene_starts_afresh()
+    {
+        var music = _host.Audio.Music;
+        music.Clip = _host.Audio.Clip("tune");
+        music.Loop = true;
+        music.Volume = 0f;
+        music.Play();
+        _host.LoadScene("b");
+        Assert.Equal("stop", _output.Calls[^1]);
+        Assert.False(music.IsPlaying);
+        Assert.Null(music.Clip);
+        Assert.False(music.Loop);
+        Assert.Equal(1f, music.Volume);
+    }
+}
