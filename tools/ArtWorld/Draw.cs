@@ -106,16 +106,6 @@ public static class D
         if ((c[x, y] & 0xFF) == 0) c[x, y] = col;
     }
 
-    public static void GlowEllipse(this Canvas c, float cx, float cy, float rx, float ry, uint col)
-    {
-        for (var j = (int)(cy - ry) - 1; j <= (int)(cy + ry) + 1; j++)
-            for (var i = (int)(cx - rx) - 1; i <= (int)(cx + rx) + 1; i++)
-            {
-                float dx = (i + 0.5f - cx) / rx, dy = (j + 0.5f - cy) / ry;
-                if (dx * dx + dy * dy <= 1f) c.Glow(i, j, col);
-            }
-    }
-
     /// <summary>Star of four points, the sparkle used across menus and panels.</summary>
     public static void Sparkle(this Canvas c, int x, int y, int r, uint col, uint core = White)
     {

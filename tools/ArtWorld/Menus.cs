@@ -105,21 +105,36 @@ public static partial class FrontEnd
             drop.Add(f);
         }
         o.Save("scenes/logo", drop, fps: 14, loop: false, pivotX: 0.5f, pivotY: 0f);
-        // the light: the lantern glows and a halo pulses around it
+        // the light: the lantern glows and a halo pulses around it. The frame is wider than the
+        // lantern's so the halo fades out before any edge; its feet stay at the bottom centre.
+        const int lw = 136, lh = 100, ox = (lw - 64) / 2, oy = lh - 64;
         var light = new List<Canvas>();
         for (var f = 0; f < 6; f++)
         {
-            var c = new Canvas(72, 76);
-            var r = 30 + (f < 3 ? f : 6 - f) * 3;
-            c.GlowEllipse(36, 50, r, r * 0.8f, WithAlpha(Yellow, 0x30));
-            c.GlowEllipse(36, 50, r * 0.6f, r * 0.5f, WithAlpha(Gold, 0x40));
-            var lit = Lantern(true);
-            c.Draw(lit, 4, 12);
-            c.Sparkle(12 + f * 3, 16, 2, Yellow);
-            c.Sparkle(62 - f * 2, 30 + f, 1, White);
+            var c = new Canvas(lw, lh);
+            c.Draw(Lantern(true), ox, oy);
+            Halo(c, ox + 32, oy + 38, 38 + (f < 3 ? f : 6 - f) * 3);
+            c.Sparkle(ox + 8 + f * 3, oy + 4, 2, Yellow);
+            c.Sparkle(ox + 58 - f * 2, oy + 18 + f, 1, White);
             light.Add(c);
         }
         o.Save("scenes/logo_light", light, fps: 8, loop: true, pivotX: 0.5f, pivotY: 0f);
+    }
+
+    // Rings of warm light, brightest at the lantern and fading to nothing at radius r, so it
+    // reads as a glow on the dark splash rather than a flat disc.
+    private static void Halo(Canvas c, float cx, float cy, float r)
+    {
+        (uint Col, byte A)[] rings = [(Tangerine, 0x10), (Tangerine, 0x1E), (Gold, 0x30), (Gold, 0x48), (Yellow, 0x64), (Yellow, 0x84)];
+        for (var y = 0; y < c.Height; y++)
+            for (var x = 0; x < c.Width; x++)
+            {
+                float dx = (x + 0.5f - cx) / r, dy = (y + 0.5f - cy) / (r * 0.9f);
+                var d = MathF.Sqrt(dx * dx + dy * dy);
+                if (d >= 1f) continue;
+                var (col, a) = rings[Math.Min(rings.Length - 1, (int)((1f - d) * rings.Length * 1.3f))];
+                c.Glow(x, y, WithAlpha(col, a));
+            }
     }
 
     // ---- main menu -----------------------------------------------------------------------------------

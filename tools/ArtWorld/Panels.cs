@@ -200,9 +200,9 @@ public static partial class Panels
         c.Polygon(new (float, float)[] { (30, 66), (58, 66), (22, 86) }, Ink);
         c.Polygon(new (float, float)[] { (33, 66), (54, 66), (25, 82) }, White);
         c.HLine(33, 54, 66, White);
-        c.HLine(10, 428, 3, Cream);
-        // a few dots on the far side make it a speaking bubble rather than a sign
-        c.Well(14, 14, 330, 46, 4, White, Mist, White);
+        // the text sits in a shallow well, rimmed all round so no lone edge reads as a stray line
+        c.RRect(14, 14, 330, 46, 5, Mist);
+        c.RRect(15, 16, 328, 43, 4, White);
         return c;
     }
 

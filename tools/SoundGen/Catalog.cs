@@ -60,6 +60,7 @@ public static class Catalog
         new("soundbgm1", Kind.Music, "day work: F major, a skipping tune over off-beat chord stabs, 128 BPM, loops", "play-scene music, one of two picked at random", Songs.Bgm1),
         new("soundbgm2", Kind.Music, "adventure: D minor, a galloping bass under a bolder tune, 144 BPM, loops", "play-scene music, one of two picked at random", Songs.Bgm2),
         new("menubgm", Kind.Music, "a bright fanfare-like theme in C major, 128 BPM, loops", "the main menu's music (its music source)", Songs.MenuBgm),
+        new("endingbgm", Kind.Music, "a warm, unhurried tune in G major over rippling chords, 96 BPM, loops", "the ending's music, from the ending picture through the credits", Songs.EndingBgm),
         new("logojingle", Kind.Effect, "a quick climb and a ringing chord", "the studio logo's jingle, played as the logo lights up", Songs.LogoJingle, -4),
     ];
 }

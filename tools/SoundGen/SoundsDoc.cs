@@ -20,13 +20,13 @@ public static class SoundsDoc
         md.AppendLine();
         md.AppendLine("Each file is named after the field that holds the clip (`soundwin` is `assets/sounds/soundwin.wav`).");
         md.AppendLine("The lists `soundsplatlist`, `soundbgmlist`, `soundflybloblist` and `soundmonsterattack` are built");
-        md.AppendLine("from these clips and are not files. The main menu's music and the studio logo's jingle have no");
-        md.AppendLine("clip field of their own (they sit on the menu's music source and the logo's audio source), so");
-        md.AppendLine("they are `menubgm` and `logojingle`.");
+        md.AppendLine("from these clips and are not files. The main menu's and the ending's music and the studio logo's");
+        md.AppendLine("jingle have no clip field of their own (they sit on those scenes' music sources and the logo's");
+        md.AppendLine("audio source), so they are `menubgm`, `endingbgm` and `logojingle`.");
         md.AppendLine();
         md.AppendLine($"Mix: every file peaks at or below {Catalog.CeilingDb} dBFS. Effects peak between -6 and -3 dBFS (44100 Hz);");
         md.AppendLine($"the music sits at {Catalog.MusicRmsDb} to {Catalog.MusicRmsDb - 1} dBFS RMS (22050 Hz), its few peaks rounded off by a soft");
-        md.AppendLine("limiter, and the play scene plays it at half volume, so an effect always stands out over it");
+        md.AppendLine("limiter, and every scene plays its music at half volume, so an effect always stands out over it");
         md.AppendLine("without drowning it. Effects fade in and out over a few");
         md.AppendLine("milliseconds; the music tracks are whole bars long and notes or echoes that ring past the end");
         md.AppendLine("are wrapped round to the start, so they loop without a seam.");

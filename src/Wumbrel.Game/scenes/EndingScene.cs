@@ -17,6 +17,7 @@ internal static class EndingScene
         var host = scene.Host;
         var e = scene.Create("MADER").AddBehaviour<endingscript>();
         e.soundclick = host.Audio.Clip("soundclick");
+        e.audiosource = host.Audio.Clip("endingbgm");
         e.mcbg1 = parts.Art("mcbg1", null, 0, 0, "scenes/ending1_bg", Back);
         e.mcbg2 = parts.Art("mcbg2", null, 0, 0, "scenes/ending2_bg", Back);
         e.mcending1 = EndingPicture(parts, "mcending1", "scenes/ending1");

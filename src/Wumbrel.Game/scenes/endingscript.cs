@@ -10,6 +10,8 @@ public sealed class endingscript : Behaviour
 {
     public SceneObject? mcbg1, mcbg2, mcending1, mcending2, btnawesome, mccredits, mccredits2;
     public AudioClip? soundclick;
+    /// <summary>The ending's own music; the menu's stopped with the scene it belonged to.</summary>
+    public AudioClip? audiosource;
 
     protected override void Start()
     {
@@ -26,6 +28,13 @@ public sealed class endingscript : Behaviour
                 mcbg1?.SetActive(true);
                 break;
         }
+        if (audiosource == null) return;
+        // As loud as the menu's, unless the player turned the music off while playing.
+        var music = Host.Audio.Music;
+        music.Clip = audiosource;
+        music.Loop = true;
+        music.Volume = Host.Service<ProcessSettings>().volbgm;
+        music.Play();
     }
 
     public void showbtn() => btnawesome?.SetActive(true);

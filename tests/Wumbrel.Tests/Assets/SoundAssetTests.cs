@@ -5,8 +5,8 @@ namespace Wumbrel.Tests.Assets;
 
 public class SoundAssetTests
 {
-    // The game's 37 clip fields, plus the main menu's music and the studio logo's jingle,
-    // which have no clip field of their own. Each is loaded from assets/sounds/<name>.wav.
+    // The game's 37 clip fields, plus the main menu's and the ending's music and the studio
+    // logo's jingle, which have no clip field of their own. Each is loaded from assets/sounds/<name>.wav.
     public static TheoryData<string> ClipNames => new(
         "soundbgm1", "soundbgm2", "soundclick", "soundbuilding", "soundplant", "soundcutgrass", "soundgather",
         "soundcollectmonster", "soundcollectgem", "soundevolve", "soundrest", "soundheal", "soundwin", "soundlose",
@@ -15,7 +15,7 @@ public class SoundAssetTests
         "soundhogattack", "soundboarattack", "soundneptunaattack", "soundboburaattack", "soundbugsyattack",
         "soundsplat1", "soundsplat2", "soundsplat3", "soundsplat4", "soundsplat5", "soundsplat6",
         "soundflyblob1", "soundflyblob2",
-        "menubgm", "logojingle");
+        "menubgm", "endingbgm", "logojingle");
 
     [Theory]
     [MemberData(nameof(ClipNames))]

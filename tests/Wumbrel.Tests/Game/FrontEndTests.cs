@@ -80,6 +80,8 @@ public sealed class FrontEndTests
         host.Step();
         var ending = Controller<endingscript>(host);
         Assert.Equal((true, true, false, false), (ending.mcending2!.ActiveSelf, ending.mcbg2!.ActiveSelf, ending.mcending1!.ActiveSelf, ending.btnawesome!.ActiveSelf));
+        // Its own music, looping as loud as the menu's.
+        Assert.Equal(("endingbgm", true, 0.5f), (host.Audio.Music.Clip?.Name, host.Audio.Music.IsPlaying, host.Audio.Music.Volume));
 
         // The picture's end brings the credits (this build's own), their board the button.
         Until(host, () => ending.mccredits2!.ActiveSelf, 3);

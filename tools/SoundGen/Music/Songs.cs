@@ -1,6 +1,6 @@
 namespace Wumbrel.SoundGen.Music;
 
-/// <summary>The music: two play-scene tracks, the main menu's theme and the studio logo's jingle.</summary>
+/// <summary>The music: two play-scene tracks, the main menu's theme, the ending's tune and the studio logo's jingle.</summary>
 public static class Songs
 {
     public const int Rate = 22050;
@@ -199,6 +199,49 @@ public static class Songs
         t.Beat(0, 11, "h.h.h.h.h.h.h.h.", kit);
         t.Beat(11, 1, "k...s...t.t.ttll", kit);
         return t.Mixdown(0.3);
+    }
+
+    /// <summary>
+    /// The ending: G major, an unhurried, warm tune on a soft triangle voice over rippling chords,
+    /// for reading the credits at leisure. A B, 16 bars at 96 BPM.
+    /// </summary>
+    public static Clip EndingBgm()
+    {
+        var t = new Tracker(Rate, 96, 16);
+        const string a =
+            "B5-4 D6-4 G6-6 F#6-2 " +
+            "E6-4 D6-4 A5-8 " +
+            "B5-4 E6-4 G6-4 F#6-2 E6-2 " +
+            "E6-6 D6-2 C6-8 " +
+            "B5-4 D6-4 G6-4 A6-4 " +
+            "B6-4 A6-4 F#6-8 " +
+            "G6-4 E6-4 C6-4 E6-4 " +
+            "D6-12 .-4 ";
+        const string b =
+            "G6-6 F#6-2 E6-4 B5-4 " +
+            "C6-4 E6-4 G6-8 " +
+            "D6-4 G6-4 B6-6 A6-2 " +
+            "A6-8 F#6-4 D6-4 " +
+            "E6-4 G6-4 C7-4 B6-4 " +
+            "A6-4 F#6-4 D6-4 F#6-4 " +
+            "E6-4 C6-4 D6-4 F#6-4 " +
+            "G6-12 .-4 ";
+        string[] chords = ["G", "D", "Em", "C", "G", "D", "C", "D", "Em", "C", "G", "D", "C", "D", "Am D", "G"];
+        Tone voice(double m, double s) => new()
+        {
+            Wave = Wave.Triangle, Hz = Pitch.Hz(m), Seconds = s * 0.95, Attack = 0.02, Decay = 0.3, Sustain = 0.75,
+            Release = Math.Min(0.12, s * 0.3), Vibrato = 0.12, VibratoHz = 5, VibratoDelay = 0.25,
+        };
+        t.Melody("lead", 0, a + b, voice, transpose: -12, gain: 0.75);
+        // In the B section a thin plucked voice doubles the tune an octave down, as if someone joined in.
+        t.Melody("counter", 8, b, (m, s) => Pluck(m, s, null), transpose: -24, gain: 0.2);
+        t.Chords("bass", 0, chords, "R.......5...R...", 36, Bass, 0.6);
+        t.Chords("harmony", 0, chords, "R35O5_R35O5_R3O5", 55, Pluck, 0.22);
+        var kit = Kit();
+        t.Beat(0, 15, "k.......k.......", kit);
+        t.Beat(0, 15, "....h.......h...", kit);
+        t.Beat(15, 1, "k.......k...t.l.", kit);
+        return t.Mixdown(0.25);
     }
 
     /// <summary>The studio logo lights up: a quick climb and a ringing chord, under four seconds.</summary>
