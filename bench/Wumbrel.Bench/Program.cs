@@ -32,6 +32,9 @@ public static class Program
                 case "--warmups": warmups = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--only": only = args[++i]; break;
                 case "--window-child": return WindowRun.Child(args[++i]);
+                case "--alloc":
+                    var name = args[++i];
+                    return Allocations.Run(Scenario.All.First(s => s.Name == name));
                 case "--help":
                     Console.WriteLine("wumbrel-bench [--json] [--window] [--runs N] [--warmups N] [--only SCENARIO]");
                     Console.WriteLine("scenarios: " + string.Join(", ", Scenario.All.Select(s => s.Name)));

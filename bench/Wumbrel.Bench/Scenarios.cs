@@ -117,10 +117,11 @@ internal sealed class Scenario
         Outcome = host => Games.BattleDecided(host) ? Games.Outcome(host) : "held",
     };
 
-    public RunResult Run()
+    public RunResult Run(Allocations? sampling = null)
     {
         var host = Setup();
         Begin?.Invoke(host);
+        if (sampling != null) sampling.On = true;
         var result = new RunResult { Scenario = Name };
         var gc0 = GC.CollectionCount(0);
         var gc1 = GC.CollectionCount(1);
@@ -147,6 +148,7 @@ internal sealed class Scenario
                 result.PeakObjects = Math.Max(result.PeakObjects, objects);
             }
         }
+        if (sampling != null) sampling.On = false;
         result.WallSeconds = wall.Elapsed.TotalSeconds;
         result.Gc0 = GC.CollectionCount(0) - gc0;
         result.Gc1 = GC.CollectionCount(1) - gc1;

@@ -5,7 +5,16 @@ namespace Wumbrel.Platform;
 /// <summary>What a routine can yield: seconds of game time, or another routine to finish. Null waits one frame.</summary>
 public static class Wait
 {
-    public static WaitSeconds Seconds(double s) => new(s);
+    // The game's step and its usual pauses, made once: a wait holds only its length.
+    private static readonly WaitSeconds Step = new(0.01), Half = new(0.5), One = new(1);
+
+    public static WaitSeconds Seconds(double s) => s switch
+    {
+        0.01 => Step,
+        0.5 => Half,
+        1 => One,
+        _ => new(s),
+    };
     public static WaitUntil Until(Func<bool> condition) => new(condition);
 }
 
