@@ -337,3 +337,71 @@ public class TutorialTests
         Assert.True(result.Ok, result.Message);
     }
 }
+
+public class TutorialLeftoverTests
+{
+    private static void Run(PlayScene p, string script)
+    {
+        var result = new ScriptRunner(p.Host, GameSetup.Hooks(p.Host), TextWriter.Null).Run(script);
+        Assert.True(result.Ok, result.Message);
+    }
+
+    [Fact]
+    public void The_example_slime_leaves_with_the_tutorial_battle_and_never_walks_with_a_later_wave()
+    {
+        var p = ClickTableTests.Saved(prefs =>
+        {
+            prefs.SetInt("tutorialphase", 10);
+            prefs.SetString("monsterowned1", "1,0,0,");
+        }).Start();
+        var g = p.Game;
+        Run(p, """
+            tile 2 0
+            until active:@mcui2 true 20
+            expect active:@mcenemyexample true
+            click @btnoktutor
+            click @btnoktutor
+            click @btnoktutor
+            click @btnoktutor
+            expect tutorialphase 14
+            until clickable:mcframeitem2 true 5
+            click mcframeitem2
+            until active:@mcui2 true 5
+            click @btnoktutor
+            tile 3 2
+            until active:@mcui2 true 5
+            click @btnoktutor
+            expect tutorialphase 16
+            until active:@btnstart true 5
+            expect active:@mcenemyexample true
+            click @btnstart
+            expect active:@mcenemyexample false
+            until tutorialphase 16 1
+            until active:@mcui2 true 120
+            expect active:@mcenemyexample false
+            click @btnoktutor
+            click @btnoktutor
+            expect tutorialphase 18
+            until active:@mcvictory true 20
+            until clickable:btnyea true 20
+            click btnyea
+            until posisi home 30
+            until active:@mcui2 true 30
+            """);
+        // The note at home ends the tutorial; the next day's battle never shows the slime again.
+        Run(p, """
+            click @btnoktutor
+            click @btnoktutor
+            click @btnoktutor
+            click @btnoktutor
+            click @btnoktutor
+            expect tutorialphase 23
+            expect ontutor ""
+            tile 2 0
+            until posisi forest 20
+            frames 60
+            expect active:@btnstart true
+            """);
+        Assert.False(g.mcenemyexample.ActiveSelf);
+    }
+}
