@@ -145,6 +145,36 @@ public class TravelTests
         Assert.True(result.Ok, result.Message);
     }
 
+    [Fact]
+    public void Outside_a_slide_only_the_current_location_shows_and_a_slide_shows_the_way()
+    {
+        var p = ClickTableTests.Saved().Start();
+        var g = p.Game;
+        var covers = g.mcmaderworld.GetBehaviour<OnlyCurrentPlace>()!.covers;
+        var places = new[] { g.mcforestbg, g.mchousebg, g.mcgardenbg };
+        // Each cover lies over its place's picture, wide enough to hide it whole, in front of
+        // everything standing there.
+        for (var i = 0; i < 3; i++)
+        {
+            Assert.Equal(places[i].Position.X, covers[i].Position.X, 3);
+            Assert.True(covers[i].Sprite!.Width >= places[i].Sprite!.Width && covers[i].Sprite!.Height > places[i].Sprite!.Height);
+            Assert.True(covers[i].Layer > g.mcbed.Layer);
+        }
+        bool[] Shown() => covers.Select(c => c.ActiveInHierarchy).ToArray();
+
+        Assert.Equal([true, false, true], Shown());
+        // A glide to a panel on the hut's outer cell keeps the neighbours covered.
+        g.movecam(g.tilegrid[2][0]!);
+        p.Host.Steps(20);
+        Assert.Equal([true, false, true], Shown());
+
+        Door(p, 2, 6);
+        Assert.Equal([false, false, false], Shown());
+        p.Host.Steps(50);
+        Assert.Equal((0f, "garden"), (g.cameragesertime, g.posisi));
+        Assert.Equal([true, true, false], Shown());
+    }
+
     internal static void Door(PlayScene p, int r, int c)
     {
         p.Game.aksesthistile(r, c);
