@@ -188,22 +188,85 @@ public class TutorialTests
         Assert.False(g.mcui2.ActiveSelf);
     }
 
-    [Fact]
-    public void A_game_resumed_late_in_the_tutorial_ends_it_in_the_garden_too()
+    [Theory]
+    [InlineData(2, 6)]
+    [InlineData(2, 0)]
+    public void The_tutorial_s_last_line_ends_it_away_from_home_too(int doorRow, int doorColumn)
     {
-        // A catch in the garden below phase 23 shows the line of the phase reached; line 22's
-        // OK ends the tutorial here as it would at home, instead of asking for a line 24.
+        // A catch in the garden below phase 23 shows the line of the phase reached, and a hero
+        // who walked on mid-tutorial reads the home lines in the forest; line 22's OK ends the
+        // tutorial there as it would at home, instead of asking for a line 24.
         var p = ClickTableTests.Saved(prefs => prefs.SetInt("tutorialphase", 22)).Start();
         var g = p.Game;
-        TravelTests.Door(p, 2, 6);
+        TravelTests.Door(p, doorRow, doorColumn);
         p.Host.Steps(49);
         g.loadtutorial();
-        Assert.Equal((22, "basic"), (g.tutorialphase, g.ontutor));
+        Assert.Equal((22, "basic", "Nice help!"), (g.tutorialphase, g.ontutor, p.Text(g.txttutor)));
         var mark = p.Host.Log.Count;
         Press(p);
         Assert.Equal((23, ""), (g.tutorialphase, g.ontutor));
         Assert.Contains("SAVE GAMEE", p.Host.Log.Since(mark));
         Assert.False(g.mcui2.ActiveSelf);
+    }
+
+    [Fact]
+    public void Until_the_placement_is_read_the_monster_panel_brings_back_neither_the_start_button_nor_the_door()
+    {
+        // Random play clicked the placed Rabbid under line 15, cancelled its panel and walked
+        // out of the tutorial through the door that the cancel had shown.
+        var p = ClickTableTests.Saved(prefs =>
+        {
+            prefs.SetInt("tutorialphase", 10);
+            prefs.SetString("monsterowned1", "1,0,0,");
+        }).Start();
+        var g = p.Game;
+        TravelTests.Door(p, 2, 0);
+        p.Host.Steps(49);
+        for (var line = 10; line < 14; line++) Press(p);
+        Run(p, """
+            click @mcitemframelist[1]
+            expect text:@txttutor "This is a good spot to place them."
+            click @btnoktutor
+            tile 3 2
+            expect text:@txttutor "Now we're ready to face the Slime!"
+            """);
+        // Cancel closes the panel; Rest takes the monster off, and it can be placed again.
+        foreach (var button in new[] { "btncancelcapture", "btnrest" })
+        {
+            Run(p, $"""
+                tile 3 2
+                until active:@mcuimonster true 1
+                wait 0.3
+                click {button}
+                """);
+            Assert.False(g.btnstart.ActiveSelf, "start button after " + button);
+            Assert.False(g.tilegrid[3][14]?.ActiveSelf ?? false, "door after " + button);
+        }
+        Assert.Equal(-1, g.tiledata[3][2][0]);
+        // Line 15's OK brings them, as the tutorial has it.
+        Press(p);
+        Assert.True(g.btnstart.ActiveSelf && g.tilegrid[3][14]!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_tutorial_s_countdown_leaves_no_start_button_under_the_result()
+    {
+        // A hero who left the forest mid-tutorial comes back at line 17 to a forest with its
+        // start button; the countdown of line 18 must not leave it to start a wave on the grid
+        // the result takes away.
+        var p = ClickTableTests.Saved(prefs => prefs.SetInt("tutorialphase", 17)).Start();
+        var g = p.Game;
+        TravelTests.Door(p, 2, 0);
+        p.Host.Steps(49);
+        Assert.True(g.btnstart.ActiveSelf);
+        g.showwarningstamina("tutorial");
+        Press(p);
+        Assert.Equal(18, g.tutorialphase);
+        Run(p, "until active:@mcvictory true 5");
+        Assert.False(g.btnstart.ActiveSelf);
+        Assert.DoesNotContain(p.Host.Scene!.Objects, o => o.Name.StartsWith("mcwavedesc", StringComparison.Ordinal) && !o.IsDestroyed && o.ActiveInHierarchy);
+        p.Host.Steps(600);
+        Assert.Empty(p.Host.Errors);
     }
 
     [Fact]
