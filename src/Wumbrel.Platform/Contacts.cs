@@ -5,7 +5,8 @@ namespace Wumbrel.Platform;
 /// <summary>
 /// Trigger contacts: a contact begins when two enabled areas on live objects start to overlap.
 /// Switching an area off ends its contacts, so switching it on again while overlapping begins
-/// a new one. Both objects' behaviours hear of it.
+/// a new one. Both objects' behaviours hear of it. A contact that would begin while either
+/// object is paused begins once neither is.
 ///
 /// Only pairs where at least one object has a behaviour that listens for contacts are tested:
 /// a pair nobody hears of changes nothing. Areas go into a grid of cells so that each listener
@@ -141,8 +142,12 @@ internal sealed class ContactSystem
         if (!a.Shape.Overlaps(b.Shape)) return;
         var (lo, hi) = i < j ? (i, j) : (j, i);
         var key = Key(_areas[lo].Obj, _areas[hi].Obj);
-        if (!_now.Add(key)) return;
-        if (!_touching.Contains(key)) _begins.Add((lo, hi));
+        if (!_touching.Contains(key))
+        {
+            if (a.Obj.IsPaused || b.Obj.IsPaused) return;
+            _begins.Add((lo, hi));
+        }
+        _now.Add(key);
     }
 
     private static void Tell(SceneObject o, TriggerArea other)
