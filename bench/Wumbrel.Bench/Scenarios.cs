@@ -117,6 +117,20 @@ internal sealed class Scenario
         Outcome = host => Games.BattleDecided(host) ? Games.Outcome(host) : "held",
     };
 
+    private static void Trace(StreamWriter w, GameHost host, int frame)
+    {
+        var objects = host.Scene!.Objects;
+        var sum = 0.0;
+        var live = 0;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            if (objects[i].IsDestroyed) continue;
+            live++;
+            sum += objects[i].Position.X * 3 + objects[i].Position.Y * 7 + objects[i].Order;
+        }
+        w.WriteLine($"{frame} {objects.Count} {live} {sum:F3} {host.Routines.Count} {host.Log.Count}");
+    }
+
     public RunResult Run(Allocations? sampling = null)
     {
         var host = Setup();
@@ -129,6 +143,8 @@ internal sealed class Scenario
         var wall = Stopwatch.StartNew();
         long bytes = 0;
         var frame = 0;
+        // A line a frame of what the game holds, to find where two builds part.
+        using var trace = Environment.GetEnvironmentVariable("WUMBREL_BENCH_TRACE") is { Length: > 0 } path ? new StreamWriter(path) : null;
         while (Continue(host, frame))
         {
             BeforeFrame?.Invoke(host, frame);
@@ -139,6 +155,7 @@ internal sealed class Scenario
             bytes += GC.GetAllocatedBytesForCurrentThread() - before;
             result.FrameUs.Add((t1 - t0) * 1e6 / Stopwatch.Frequency);
             frame++;
+            if (trace != null) Trace(trace, host, frame);
             if (Battle)
             {
                 var (enemies, shots, animated, objects) = Games.Census(host);

@@ -70,6 +70,13 @@ public abstract class Behaviour
 
     public void StopAllRoutines() => Host.Routines.StopAllOf(this);
 
+    /// <summary>
+    /// For a looping routine, where a routine of one step would have started the next: the
+    /// routine of this behaviour taking its turn now goes to the back of the schedule, as a
+    /// new one would, so the frame's routines keep their order. Outside its turn it does nothing.
+    /// </summary>
+    protected void MoveRoutineToBack() => Host.Routines.MoveCurrentToBack(this);
+
     /// <summary>The active scene object of that name, or null.</summary>
     public SceneObject? Find(string name) => Scene.Find(name);
 
