@@ -31,17 +31,13 @@ public sealed class ScriptRunner
     /// <summary>The scene and seed a script's first comment line asks for ("# scene: play; seed: 7").</summary>
     public static (string? Scene, int? Seed) ReadHeader(string text) => ScriptText.Header(text);
 
+    /// <summary>Far above any script written by hand or recorded; a bigger file is not read.</summary>
+    public const long SizeLimit = 16 * 1024 * 1024;
+
     public ScriptResult RunFile(string path)
     {
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return new ScriptResult(false, 0, $"script {path}: cannot be read: {e.Message}");
-        }
+        if (SafeFile.ReadText(path, SizeLimit, out var why) is not { } text)
+            return new ScriptResult(false, 0, $"script {path}: cannot be read: {why}");
         return Run(text, path);
     }
 
