@@ -267,7 +267,7 @@ public sealed class PrefStore
             throw new PrefStoreRefusedException($"'{path}' names a folder; give the save a file name inside it");
         var bytes = Encoding.UTF8.GetByteCount(name);
         if (bytes + LongestSuffix > NameMax)
-            throw new PrefStoreRefusedException($"the save file name is too long ({bytes} bytes; at most {NameMax - LongestSuffix})");
+            throw new PrefStoreRefusedException($"the save file name is too long ({bytes} bytes; it may have up to {NameMax - LongestSuffix})");
         foreach (var p in new[] { full, full + ".bak", full + ".tmp", full + ".bak.tmp" })
         {
             switch (SafeFile.Kind(p))

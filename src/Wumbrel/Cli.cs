@@ -260,6 +260,27 @@ internal static class Cli
         }
     }
 
+    /// <summary>Why a file cannot be written at the path (its folder made if missing), or null when it can.</summary>
+    internal static string? CannotWrite(string path)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            if (SafeFile.Kind(full) == FileKind.Folder) return "it is a folder";
+            if (SafeFile.Kind(full) == FileKind.Other) return "it is not a regular file";
+            var dir = Path.GetDirectoryName(full)!;
+            Directory.CreateDirectory(dir);
+            var probe = Path.Combine(dir, $".write-test-{Environment.ProcessId}");
+            File.WriteAllText(probe, "");
+            File.Delete(probe);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return e.Message;
+        }
+    }
+
     /// <summary>The script's text, read before anything starts: a script that cannot be read is a wrong start.</summary>
     internal static string ReadScript(string path)
     {
