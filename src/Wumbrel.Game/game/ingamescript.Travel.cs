@@ -74,9 +74,10 @@ public partial class ingamescript
                 matiinall();
                 loadwave();
                 backgrounds(0, 0, 1);
+                // Only the tutorial's first look at the forest has the example slime.
+                mcenemyexample.SetActive(tutorialphase == 10);
                 if (tutorialphase == 10)
                 {
-                    mcenemyexample.SetActive(true);
                     btnstart.SetActive(false);
                     cleanupwavedesc();
                     loadtutorial();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Wumbrel.Game;
 using Wumbrel.Platform;
+using Wumbrel.Platform.Scripting;
 
 namespace Wumbrel.Tests.Game;
 
@@ -88,6 +89,92 @@ public class TravelTests
     }
 
     /// <summary>Sends the hero to a door and runs frames until the world has made its first move.</summary>
+    [Theory]
+    [InlineData("home", "btnrest")]
+    [InlineData("garden", "btnplantthis2")]
+    [InlineData("garden", "btncancelplant")]
+    public void A_panel_left_open_closes_when_the_hero_is_sent_through_a_door(string from, string button)
+    {
+        // Random play opened a panel under a tutorial line whose next step lit a door; the panel
+        // went along, and its buttons then acted on the door's cell or in the forest (a rest of
+        // nobody, a second walk to plant the door, a cancel that showed every forest cell).
+        PlayScene p;
+        var door = (2, 0);
+        if (from == "garden")
+        {
+            // The hero hammers a weed first, so that the door is a walk away.
+            var f = new GardenFixture([(1, 3, GardenFixture.Weed())]);
+            p = f.Scene;
+            f.Game.aksesthistile(1, 3);
+            f.Walk();
+            f.Game.aksesthistile(0, 4);
+            door = (1, 0);
+        }
+        else
+        {
+            p = ClickTableTests.Saved(prefs =>
+            {
+                prefs.SetString("monsterowned1", "1,0,0,");
+                prefs.SetInt("monsterbedlevel1", 1);
+            }).Start();
+            var m = p.Game.monsterinhome[0].GetBehaviour<monsterscript>()!;
+            p.Game.aksesthistile(m.posx, m.posy);
+        }
+        var g = p.Game;
+        p.Host.Steps(20);
+        Clickable(p, button, true);
+        g.highlighttile(door.Item1, door.Item2);
+        Clickable(p, "mctile", true);
+        g.aksesthistile(door.Item1, door.Item2);
+        Assert.NotEmpty(g.carwaypoint);
+        Clickable(p, button, false);
+
+        while (g.carwaypoint.Count > 0) p.Host.Step();
+        p.Host.Steps(50);
+        Assert.Equal(from == "garden" ? "home" : "forest", g.posisi);
+        Clickable(p, button, false);
+        Assert.Equal(-1, g.tiledatasaved[1][0][0]);
+        // The camera came back from the panel before the slide.
+        Assert.Equal(0, p.Host.Scene!.Camera.Position.Y, 3);
+        Assert.Empty(p.Host.Errors);
+    }
+
+    private static void Clickable(PlayScene p, string name, bool yes)
+    {
+        var result = new ScriptRunner(p.Host, GameSetup.Hooks(p.Host), TextWriter.Null).Run($"expect clickable:{name} {(yes ? "true" : "false")}");
+        Assert.True(result.Ok, result.Message);
+    }
+
+    [Fact]
+    public void Outside_a_slide_only_the_current_location_shows_and_a_slide_shows_the_way()
+    {
+        var p = ClickTableTests.Saved().Start();
+        var g = p.Game;
+        var covers = g.mcmaderworld.GetBehaviour<OnlyCurrentPlace>()!.covers;
+        var places = new[] { g.mcforestbg, g.mchousebg, g.mcgardenbg };
+        // Each cover lies over its place's picture, wide enough to hide it whole, in front of
+        // everything standing there.
+        for (var i = 0; i < 3; i++)
+        {
+            Assert.Equal(places[i].Position.X, covers[i].Position.X, 3);
+            Assert.True(covers[i].Sprite!.Width >= places[i].Sprite!.Width && covers[i].Sprite!.Height > places[i].Sprite!.Height);
+            Assert.True(covers[i].Layer > g.mcbed.Layer);
+        }
+        bool[] Shown() => covers.Select(c => c.ActiveInHierarchy).ToArray();
+
+        Assert.Equal([true, false, true], Shown());
+        // A glide to a panel on the hut's outer cell keeps the neighbours covered.
+        g.movecam(g.tilegrid[2][0]!);
+        p.Host.Steps(20);
+        Assert.Equal([true, false, true], Shown());
+
+        Door(p, 2, 6);
+        Assert.Equal([false, false, false], Shown());
+        p.Host.Steps(50);
+        Assert.Equal((0f, "garden"), (g.cameragesertime, g.posisi));
+        Assert.Equal([true, true, false], Shown());
+    }
+
     internal static void Door(PlayScene p, int r, int c)
     {
         p.Game.aksesthistile(r, c);
