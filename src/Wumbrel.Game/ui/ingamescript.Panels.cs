@@ -177,6 +177,11 @@ public partial class ingamescript
     private void escapekey()
     {
         if (!Host.Input.GetKeyUp(Key.Escape)) return;
+        if (QuitDialog.ActiveSelf)
+        {
+            KeepPlaying();
+            return;
+        }
         var button = mcoptions.ActiveInHierarchy ? mcoptions.FindDescendant("btncanceloptions") : btnpause;
         if (button is { ActiveInHierarchy: true, Click.Enabled: true }) button.GetBehaviour<btnscrip>()?.Press();
     }
