@@ -32,7 +32,7 @@ public static class GameSetup
     /// </summary>
     public static void Start(GameHost host, string? scene)
     {
-        SaveFormat.Probe(host.Prefs);
+        SaveFormat.Probe(host.Prefs, host.Log);
         host.LoadScene(string.IsNullOrEmpty(scene) ? FirstScene(host) : scene);
     }
 

@@ -216,7 +216,7 @@ public sealed class Animator
     /// <summary>The animation phase of a frame: enter callbacks, frame advance, events, clip ends.</summary>
     internal void Tick(double dt)
     {
-        if (_current == null) return;
+        if (_current == null || _owner.IsPaused) return;
         var guard = 0;
         while (_pendingEnter && guard++ < 8)
         {

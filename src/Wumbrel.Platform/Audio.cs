@@ -1,4 +1,3 @@
-using System.Buffers.Binary;
 using System.Numerics;
 
 namespace Wumbrel.Platform;
@@ -45,13 +44,13 @@ public sealed class AudioSystem
     public AudioClip Clip(string name)
     {
         if (_clips.TryGetValue(name, out var c)) return c;
-        var path = System.IO.Path.Combine(Root, name + ".wav");
-        c = new AudioClip(name, path, WavLength(path));
+        var path = PathOf(name);
+        c = new AudioClip(name, path, FileLength(path));
         _clips[name] = c;
         return c;
     }
 
-    public bool Exists(string name) => File.Exists(System.IO.Path.Combine(Root, name + ".wav"));
+    public bool Exists(string name) => File.Exists(PathOf(name));
 
     public void PlayOneShot(AudioClip? clip, Vector3 at, float volume)
     {
@@ -64,39 +63,19 @@ public sealed class AudioSystem
 
     internal double Now => _host.Time;
 
-    /// <summary>Length in seconds from a PCM WAV header; 0 when the file is missing or not a WAV.</summary>
-    public static double WavLength(string path)
+    /// <summary>Length in seconds from a sound file's header; 0 when the file is missing or unreadable.</summary>
+    public static double FileLength(string path) =>
+        SoundFile.Header(path) is { } h ? (double)h.Frames / h.Rate : 0;
+
+    /// <summary>The file of a clip: a WAV, else a QOA; a missing clip names the WAV it lacks.</summary>
+    private string PathOf(string name)
     {
-        try
+        foreach (var ext in SoundFile.Extensions)
         {
-            using var f = File.OpenRead(path);
-            Span<byte> h = stackalloc byte[12];
-            if (f.Read(h) < 12 || h[0] != 'R' || h[8] != 'W') return 0;
-            int byteRate = 0;
-            Span<byte> ch = stackalloc byte[8];
-            while (f.Read(ch) == 8)
-            {
-                var id = System.Text.Encoding.ASCII.GetString(ch[..4]);
-                var size = BinaryPrimitives.ReadInt32LittleEndian(ch[4..]);
-                if (id == "fmt ")
-                {
-                    var fmt = new byte[size];
-                    f.ReadExactly(fmt);
-                    byteRate = BinaryPrimitives.ReadInt32LittleEndian(fmt.AsSpan(8));
-                }
-                else if (id == "data")
-                {
-                    return byteRate > 0 ? (double)size / byteRate : 0;
-                }
-                else
-                {
-                    f.Seek(size + (size & 1), SeekOrigin.Current);
-                }
-            }
+            var p = System.IO.Path.Combine(Root, name + ext);
+            if (File.Exists(p)) return p;
         }
-        catch (IOException) { }
-        catch (UnauthorizedAccessException) { }
-        return 0;
+        return System.IO.Path.Combine(Root, name + SoundFile.Extensions[0]);
     }
 }
 

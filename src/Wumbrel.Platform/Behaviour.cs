@@ -10,6 +10,11 @@ namespace Wumbrel.Platform;
 /// pointer callbacks as they happen, OnDestroy once when its object is destroyed. Routines
 /// started on it stop when it is destroyed.
 /// </summary>
+/// <remarks>
+/// A behaviour that reports <see cref="Paused"/> holds its object and the object's children:
+/// their animations keep their frame (no frame events, no state-enter calls) and no trigger
+/// contact begins for them until the pause ends. Its routines are its own to hold.
+/// </remarks>
 public abstract class Behaviour
 {
     private SceneObject? _owner;
@@ -22,6 +27,9 @@ public abstract class Behaviour
     internal bool Awoken { get; set; }
 
     internal void Attach(SceneObject owner) => _owner = owner;
+
+    /// <summary>True while the game has this behaviour's part of the world paused.</summary>
+    public virtual bool Paused => false;
 
     protected internal virtual void Awake() { }
     protected internal virtual void Start() { }

@@ -5,7 +5,8 @@ namespace Wumbrel.Platform;
 /// <summary>
 /// Trigger contacts: a contact begins when two enabled areas on live objects start to overlap.
 /// Switching an area off ends its contacts, so switching it on again while overlapping begins
-/// a new one. Both objects' behaviours hear of it.
+/// a new one. Both objects' behaviours hear of it. A contact that would begin while either
+/// object is paused begins once neither is.
 /// </summary>
 internal sealed class ContactSystem
 {
@@ -27,8 +28,12 @@ internal sealed class ContactSystem
             {
                 if (!areas[i].Shape.Overlaps(areas[j].Shape)) continue;
                 var key = Key(areas[i].Obj, areas[j].Obj);
+                if (!_touching.Contains(key))
+                {
+                    if (areas[i].Obj.IsPaused || areas[j].Obj.IsPaused) continue;
+                    begins.Add((i, j));
+                }
                 now.Add(key);
-                if (!_touching.Contains(key)) begins.Add((i, j));
             }
         _touching = now;
         foreach (var (i, j) in begins)

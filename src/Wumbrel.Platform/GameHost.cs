@@ -42,6 +42,9 @@ public sealed class GameHost
         Audio = new AudioSystem(this, Path.Combine(AssetsRoot, "sounds"));
         Routines = new RoutineRunner(this);
         VideoFactory = h => new TimedVideoPlayer(h, 4);
+        // What the store said while opening comes up with the first frame; the rest as it happens.
+        foreach (var w in Prefs.Warnings) Notices.Post(w, 0);
+        Prefs.Warned += w => Notices.Post(w, Time);
     }
 
     public long Frame { get; private set; }
@@ -53,6 +56,8 @@ public sealed class GameHost
     public PrefStore Prefs { get; }
     public LogSink Log { get; }
     public InputState Input { get; } = new();
+    /// <summary>Messages for the player about the save, shown over every scene.</summary>
+    public NoticeBoard Notices { get; } = new();
     public SpriteLibrary Sprites { get; }
     public AudioSystem Audio { get; }
     public RoutineRunner Routines { get; }
@@ -137,7 +142,7 @@ public sealed class GameHost
         }
         if (_pendingScene != null) SwitchScene();
         // Anything set and not yet written by the game (a delete-all, say) is kept too.
-        if (Prefs.IsDirty) Prefs.Save();
+        Prefs.SaveIfDue();
         Frame++;
     }
 

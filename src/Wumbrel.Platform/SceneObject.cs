@@ -67,6 +67,18 @@ public sealed class SceneObject
         }
     }
 
+    /// <summary>Held by a paused behaviour of this object or of one of its parents.</summary>
+    public bool IsPaused
+    {
+        get
+        {
+            for (var o = this; o != null; o = o.Parent)
+                foreach (var b in o._behaviours)
+                    if (b.Paused) return true;
+            return false;
+        }
+    }
+
     public void SetActive(bool active) => _activeSelf = active;
 
     public Vector3 Position

@@ -36,6 +36,45 @@ public static partial class World
         o.One("world/margin_above_hut", HutTop());
         o.One("world/seam_forest_hut", SeamTrees(320, SeamForestHut.Left, SeamForestHut.Right, 10, 14));
         o.One("world/seam_hut_garden", SeamTrees(321, SeamHutGarden.Left, SeamHutGarden.Right, 10, 17));
+        o.One("world/margin_fill", Fill());
+    }
+
+    // The meadow that stands in for a neighbour's place while only the current location is drawn.
+    public const int FillAbove = MarginAbove, FillBelow = MarginBelow;
+
+    /// <summary>
+    /// Meadow with a hedge along the back, the way the hut's clearing looks, one location wide:
+    /// laid over a neighbouring location's place, so a glide shows open country beside the
+    /// current location instead of the neighbour's walls and roof. Trees stand near both edges,
+    /// where the lines of trees on the joins meet it.
+    /// </summary>
+    private static Canvas Fill()
+    {
+        var rng = new Random(350);
+        var c = new Canvas(640, FillAbove + 360 + FillBelow);
+        c.Draw(HutTop(), 0, 0);
+        c.Rect(0, FillAbove, 640, c.Height - FillAbove, Grass);
+        bool Ground(int x, int y) => c[x, y] == Grass;
+        Nature.Meadow(c, rng, 0, FillAbove, 640, c.Height - FillAbove, 1400, Pine, Leaf, Ground, [White, Yellow, Pink, Orchid], 260);
+        var items = new List<(int X, int Y, int Kind)>();
+        foreach (var (x, y) in new[] { (40, 60), (110, 190), (30, 330), (90, 450), (600, 80), (540, 220), (610, 360), (520, 470),
+                     (250, 120), (400, 90), (330, 280), (200, 400), (450, 380), (300, 500) })
+            items.Add((x + rng.Next(16) - 8, FillAbove + y, 0));
+        foreach (var (x, y) in new[] { (150, 100), (480, 150), (70, 260), (580, 290), (260, 220), (380, 450), (160, 500), (560, 520) })
+            items.Add((x, FillAbove + y, 1));
+        items.Add((420, FillAbove + 240, 2));
+        items.Add((130, FillAbove + 370, 2));
+        foreach (var (x, y, kind) in items.OrderBy(t => t.Y))
+        {
+            var p = kind switch
+            {
+                0 => Nature.Crown(rng, 17 + rng.Next(5), Nature.Summer, trunk: true),
+                1 => Nature.Bush(rng, 34, 18, Nature.Summer, Red),
+                _ => Nature.Rock(rng, 14, 9, Mat.MGrey),
+            };
+            c.Draw(p, x - p.Width / 2, y - p.Height / 2);
+        }
+        return c;
     }
 
     private static Canvas Crop(Canvas src, int x, int y, int w, int h)

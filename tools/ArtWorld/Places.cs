@@ -340,28 +340,43 @@ public static partial class World
 
     // ---- sky -----------------------------------------------------------------------------------
 
+    // A 4 x 4 ordered pattern: bands of the sky blend through it, so they ramp without noise.
+    private static readonly int[,] Bayer = { { 0, 8, 2, 10 }, { 12, 4, 14, 6 }, { 3, 11, 1, 9 }, { 15, 7, 13, 5 } };
+
+    /// <summary>Whether (x, y) takes the second colour of a ramp that is t (0..1) of the way there.</summary>
+    public static bool Ramp(int x, int y, float t) => Bayer[y & 3, x & 3] < t * 16;
+
     public static Canvas SkyPicture(bool evening)
     {
         var c = new Canvas(640, 360);
-        uint[] bands = evening
-            ? [Grape, Grape, Orchid, Pink, Pink, Tangerine, Gold]
-            : [Sky, Sky, Sky, Sky, Cyan, Mist, White];
-        int[] stops = [0, 40, 90, 150, 200, 240, 275];
+        // colour stops top to bottom; between two stops the band ramps over the last rows
+        (int Y, uint Col)[] stops = evening
+            ? [(0, Grape), (70, Orchid), (135, Pink), (195, Tangerine), (245, Gold), (285, Yellow)]
+            : [(0, Sky), (150, Cyan), (235, Mist), (285, White)];
+        const int ramp = 22;
         for (var y = 0; y < 360; y++)
         {
             var i = 0;
-            while (i + 1 < stops.Length && y >= stops[i + 1]) i++;
-            // a stepped edge between bands keeps them from looking ruled
-            c.HLine(0, 639, y, bands[i]);
-            if (i + 1 < stops.Length && y >= stops[i + 1] - 3)
-                for (var x = (y % 2) * 3; x < 640; x += 6) c[x, y] = bands[i + 1];
+            while (i + 1 < stops.Length && y >= stops[i + 1].Y) i++;
+            var next = i + 1 < stops.Length ? stops[i + 1] : stops[i];
+            var t = i + 1 < stops.Length ? 1 - (next.Y - y) / (float)ramp : 0;
+            for (var x = 0; x < 640; x++) c[x, y] = t > 0 && Ramp(x, y, t) ? next.Col : stops[i].Col;
         }
-        // the sun (light comes from the top left)
+        // the sun (light comes from the top left): low and swollen in the evening, with a halo
         if (evening)
         {
-            c.Circle(120, 262, 30, Tangerine);
-            c.Circle(120, 262, 26, Gold);
-            c.Circle(114, 256, 14, Yellow);
+            for (var y = 0; y < 360; y++)
+                for (var x = 0; x < 640; x++)
+                {
+                    var d = MathF.Sqrt((x - 120) * (x - 120) + (y - 262) * (y - 262) * 1.6f);
+                    var glow = 1 - (d - 34) / 70;
+                    if (glow > 0 && Ramp(x, y, Math.Min(glow, 1) * 0.6f))
+                        c[x, y] = c[x, y] switch { Pink => Tangerine, Tangerine => Gold, Gold => Yellow, Orchid => Pink, _ => c[x, y] };
+                }
+            c.Circle(120, 262, 31, Gold);
+            c.Circle(120, 262, 28, Yellow);
+            c.Circle(113, 255, 15, White);
+            foreach (var y in new[] { 268, 276, 283 }) c.HLine(84, 156, y, c[600, y]);   // thin streaks of cloud across its lower half
         }
         else
         {
@@ -370,24 +385,35 @@ public static partial class World
             c.Circle(88, 60, 15, White);
         }
         var rng = new Random(evening ? 5 : 4);
-        foreach (var (x, y, w) in new[] { (230, 70, 80), (430, 44, 110), (560, 120, 70), (330, 150, 90), (40, 180, 70) })
+        (int X, int Y, int W)[] clouds = evening
+            ? [(236, 36, 84), (440, 18, 118), (575, 84, 72), (350, 96, 96), (52, 112, 64)]
+            : [(230, 70, 80), (430, 44, 110), (560, 120, 70), (330, 150, 90), (40, 180, 70)];
+        foreach (var (x, y, w) in clouds)
         {
-            var cloud = FrontEnd.Cloud(rng, w, evening ? Mat.MPurple with { Light = Pink, Mid = Orchid } : new Mat(White, White, Mist));
-            c.Draw(cloud, x - w / 2, y);
+            // in the evening the clouds are lit warm from below the horizon, against the violet
+            var cloud = FrontEnd.Cloud(rng, w, !evening ? new Mat(White, White, Mist) : y < 50 ? new Mat(Sand, Pink, Orchid) : new Mat(Sand, Pink, Grape));
+            c.Draw(cloud, x - cloud.Width / 2, y);
         }
         return c;
     }
 
-    /// <summary>A warm, translucent wash for the evening, laid over the whole world.</summary>
-    private static Canvas EveningTint()
+    /// <summary>
+    /// The evening light, laid over the whole world as two soft washes: a warm one from the
+    /// horizon beyond the top of the view, strongest towards the sun at the top left, and a
+    /// violet dusk settling over the near ground at the bottom. Each is one colour whose alpha
+    /// ramps smoothly, so the tint has no edge or shape of its own.
+    /// </summary>
+    private static Canvas EveningTint(bool warm)
     {
         var c = new Canvas(640, 360);
         for (var y = 0; y < 360; y++)
             for (var x = 0; x < 640; x++)
             {
-                float dx = (x - 320) / 320f, dy = (y - 180) / 180f;
-                var d = dx * dx + dy * dy;
-                c[x, y] = d > 1.3f ? WithAlpha(Grape, 0x60) : d > 0.9f ? WithAlpha(Grape, 0x40) : WithAlpha(Tangerine, 0x28);
+                float v = y / 359f, u = x / 639f;
+                float a = warm
+                    ? 0x58 * MathF.Pow(1 - v, 1.6f) * (0.75f + 0.25f * (1 - u))
+                    : 0x50 * MathF.Pow(v, 1.4f) * (0.8f + 0.2f * u);
+                c[x, y] = WithAlpha(warm ? Tangerine : Grape, (byte)Math.Round(a));
             }
         return c;
     }

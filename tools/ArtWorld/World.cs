@@ -22,7 +22,8 @@ public static partial class World
         o.One("world/gardenbg", Garden());
         o.One("world/sky_morning", SkyPicture(false));
         o.One("world/sky_evening", SkyPicture(true));
-        o.One("world/evening_tint", EveningTint());
+        o.One("world/evening_tint", EveningTint(true));
+        o.One("world/evening_dusk", EveningTint(false));
         Tiles(o);
         Margins(o);
     }

@@ -46,6 +46,9 @@ public sealed partial class enemyscript : Behaviour
 
     private ingamescript? game => mader?.GetBehaviour<ingamescript>();
 
+    // Its walk, its fall and the kings' summon flourish stand still with the walk routine.
+    public override bool Paused => game?.pausegame == true;
+
     public void gobuffer() => bufferwait = StartRoutine(buffertimer());
 
     public IEnumerator buffertimer()

@@ -108,6 +108,8 @@ public partial class ingamescript
         onbattle = true;
         cleanupwavedesc();
         btnstart.SetActive(false);
+        // The tutorial's example slime stood in for this wave; the real ones take over now.
+        mcenemyexample.SetActive(false);
 
         var wave = waveenemy[waveindex];
         var daftarmusuh = wave[0].ToList();

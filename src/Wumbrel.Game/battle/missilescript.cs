@@ -28,18 +28,16 @@ public sealed partial class missilescript : Behaviour
 
     private bool paused => game?.pausegame == true;
 
+    // Holds the animation too, so strikes, beams and drops whose flight never runs freeze as well.
+    public override bool Paused => paused;
+
     public void gonow() => cinematicwait = StartRoutine(cinematictimer());
 
     public IEnumerator cinematictimer()
     {
         yield return Wait.Seconds(0.01);
-        if (paused)
+        if (!paused)
         {
-            if (isanimation && Owner.Animator != null) Owner.Animator.Speed = 0;
-        }
-        else
-        {
-            if (isanimation && Owner.Animator != null) Owner.Animator.Speed = 1;
             var p = Owner.Position;
             if (tipemovement == 0)
             {

@@ -46,6 +46,9 @@ public sealed partial class monsterscript : Behaviour
 
     private ingamescript? game => mader?.GetBehaviour<ingamescript>();
 
+    // The attack animation and its release frames wait out the pause with the cool-down.
+    public override bool Paused => game?.pausegame == true;
+
     public void gobuffer() => bufferwait = StartRoutine(buffertimer());
 
     public IEnumerator buffertimer()

@@ -17,15 +17,19 @@ internal sealed partial class IngameScene
         var cam = _scene.Camera.Object;
 
         // The sky sits behind the world and stays with the camera: it shows through the hut's
-        // window and above the garden. In the evening a wash darkens the whole scene.
+        // window and above the garden. In the evening two soft washes colour the whole scene:
+        // warm light from the horizon above the view, violet dusk over the near ground.
         var sky = Obj("mcsky", cam, 0, 0, layer: Sky);
         sky.LocalPosition = sky.LocalPosition with { Z = 10 };
-        var dusk = Part("mcskytint", sky, 0, 0, DuskLayer);
-        _looks.Art(dusk, "world/evening_tint");
-        dusk.SetActive(false);
+        var warm = Part("mcskytint", sky, 0, 0, DuskLayer);
+        _looks.Art(warm, "world/evening_tint");
+        var dusk = Part("mcskydusk", sky, 0, 0, DuskLayer);
+        _looks.Art(dusk, "world/evening_dusk");
+        void Evening(bool on) { warm.SetActive(on); dusk.SetActive(on); }
+        Evening(false);
         _looks.Strips(sky, (0, "world/sky_morning"), (1, "world/sky_evening"));
-        sky.Animator!.Def.Get("0")!.Enter(new AnimCall(_ => dusk.SetActive(false)));
-        sky.Animator.Def.Get("1")!.Enter(new AnimCall(_ => dusk.SetActive(true)));
+        sky.Animator!.Def.Get("0")!.Enter(new AnimCall(_ => Evening(false)));
+        sky.Animator.Def.Get("1")!.Enter(new AnimCall(_ => Evening(true)));
 
         // The controller puts it at the bottom centre of the screen; it starts there too.
         var ui = Obj("mcui", cam, 0, -Camera.ViewHeight / 2, layer: Hud);

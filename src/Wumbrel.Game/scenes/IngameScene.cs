@@ -16,7 +16,7 @@ internal sealed partial class IngameScene
     private const float ArtPixel = 0.48f / 32;
 
     // Drawing layers, back to front.
-    private const int Sky = -1, World = 0, Tiles = 1, Stand = 2, DuskLayer = 5, Hud = 10, Panel = 20, Bubble = 22, Transition = 30, Debug = 40;
+    private const int Sky = -1, World = 0, Tiles = 1, Stand = 2, Cover = 3, DuskLayer = 5, Hud = 10, Panel = 20, Bubble = 22, Transition = 30, Debug = 40;
 
     // World layout: each location's picture is one screen, side by side; the HUD lies over it.
     private const float LocationSpacing = Camera.ViewWidth, WorldY = 0f;

@@ -97,7 +97,7 @@ public sealed class mainmenuscript : Behaviour
     /// <summary>Writes a new game's save when none exists; the reset button works only on a real save.</summary>
     public void getsave()
     {
-        var exists = SaveFormat.Probe(Host.Prefs);
+        var exists = SaveFormat.Probe(Host.Prefs, Host.Log);
         if (btncleardata != null) ingamescript.setbutton(btncleardata, exists);
     }
 

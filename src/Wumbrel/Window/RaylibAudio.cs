@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Wumbrel.Platform;
 
@@ -5,11 +7,26 @@ namespace Wumbrel.Window;
 
 /// <summary>
 /// The game's sound through raylib: music streamed from its file, one-shots as loaded sounds
-/// with a few aliases each so the same clip can overlap itself.
+/// with a few aliases each so the same clip can overlap itself. Every voice plays 3 dB under
+/// what the game asks, and the sum passes through <see cref="MasterLimiter"/> on its way to the
+/// device, so a wave's alarm, eight monsters' first shots and the music together stay under full scale.
 /// </summary>
-internal sealed class RaylibAudio : IAudioOutput, IDisposable
+internal sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
 {
     private const int VoicesPerClip = 4;
+
+    /// <summary>Room each voice leaves for the others: a single clip still peaks well under the knee.</summary>
+    public const float VoiceHeadroom = 0.7f;
+
+    /// <summary>
+    /// raylib mixes in 32-bit float, stereo, at the device's rate, and hands the whole sum to one
+    /// processor before the device converts it. The rate is not told; most devices run at 48 kHz,
+    /// and at 44.1 kHz the limiter's times only stretch by a tenth.
+    /// </summary>
+    private const int DeviceChannels = 2;
+    private const int AssumedDeviceRate = 48000;
+
+    private static MasterLimiter? s_limiter;
 
     /// <summary>
     /// Frames in each of a music stream's two halves. raylib's own choice holds about 0.15 s
@@ -27,7 +44,14 @@ internal sealed class RaylibAudio : IAudioOutput, IDisposable
     {
         _log = log;
         Raylib.SetAudioStreamBufferSizeDefault(StreamBufferFrames);
+        s_limiter = new MasterLimiter(AssumedDeviceRate, DeviceChannels);
+        Raylib.AttachAudioMixedProcessor(&LimitMix);
     }
+
+    // Runs on the audio thread with the device's next block of mixed frames.
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void LimitMix(void* buffer, uint frames) =>
+        s_limiter?.Process(new Span<float>(buffer, (int)frames * DeviceChannels));
 
     public void PlayMusic(AudioClip clip, float volume, bool loop)
     {
@@ -39,7 +63,7 @@ internal sealed class RaylibAudio : IAudioOutput, IDisposable
             return;
         }
         music.Looping = loop;
-        Raylib.SetMusicVolume(music, volume);
+        Raylib.SetMusicVolume(music, volume * VoiceHeadroom);
         Raylib.PlayMusicStream(music);
         _music = music;
     }
@@ -54,7 +78,7 @@ internal sealed class RaylibAudio : IAudioOutput, IDisposable
 
     public void SetMusicVolume(float volume)
     {
-        if (_music is { } m) Raylib.SetMusicVolume(m, volume);
+        if (_music is { } m) Raylib.SetMusicVolume(m, volume * VoiceHeadroom);
     }
 
     public void PlayOneShot(AudioClip clip, float volume)
@@ -64,7 +88,7 @@ internal sealed class RaylibAudio : IAudioOutput, IDisposable
         var i = _nextVoice.GetValueOrDefault(clip.Path);
         for (var n = 0; n < voices.Length && Raylib.IsSoundPlaying(voices[i]); n++) i = (i + 1) % voices.Length;
         _nextVoice[clip.Path] = (i + 1) % voices.Length;
-        Raylib.SetSoundVolume(voices[i], volume);
+        Raylib.SetSoundVolume(voices[i], volume * VoiceHeadroom);
         Raylib.PlaySound(voices[i]);
     }
 
@@ -95,6 +119,7 @@ internal sealed class RaylibAudio : IAudioOutput, IDisposable
 
     public void Dispose()
     {
+        Raylib.DetachAudioMixedProcessor(&LimitMix);
         StopMusic();
         foreach (var voices in _sounds.Values)
         {

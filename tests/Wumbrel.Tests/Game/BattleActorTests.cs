@@ -487,14 +487,16 @@ public class BattleActorTests
         f.Host.Step();
         var held = carrot.Position;
         var before = seen.Count;
+        var pose = puddle.Animator!.Frame;
         Watch(60);
         Assert.Equal(held, carrot.Position);
         Assert.Equal(before, seen.Count);
-        Assert.Equal(0, puddle.Animator!.Speed);
+        Assert.Equal(pose, puddle.Animator.Frame);
         g.pausegame = false;
         f.Host.Step();
-        Assert.Equal(1, puddle.Animator!.Speed);
         Assert.NotEqual(held, carrot.Position);
+        for (var i = 0; i < 30 && !puddle.IsDestroyed && puddle.Animator.Frame == pose; i++) f.Host.Step();
+        Assert.True(puddle.IsDestroyed || puddle.Animator.Frame != pose);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Wumbrel.Platform;
 
 namespace Wumbrel.Tests.Platform;
@@ -107,5 +108,57 @@ public class AnimationTests
         thumb.SetInt("level", 2);
         host.Step();
         Assert.Equal("s1l2", thumb.Sprite!.Key);
+    }
+}
+
+public class PausedBehaviourTests
+{
+    private sealed class Pauser : Behaviour
+    {
+        public bool On;
+        public override bool Paused => On;
+    }
+
+    private sealed class Hitter : Behaviour
+    {
+        public List<string> Heard = [];
+        public void HitNow() => Heard.Add("hit");
+        protected internal override void OnTriggerEnter(TriggerArea other) => Heard.Add("enter " + other.Object.Name);
+    }
+
+    [Fact]
+    public void A_paused_behaviour_holds_its_children_s_animation_and_their_new_contacts_until_it_ends()
+    {
+        SceneObject? body = null, arm = null, slime = null;
+        var host = TestGame.With(s =>
+        {
+            body = s.Create("body");
+            body.AddBehaviour<Pauser>();
+            arm = s.Create("arm", body);
+            var frames = Enumerable.Range(0, 6).Select(i => new Sprite("swing", i * 8, 0, 8, 8)).ToArray();
+            var def = new AnimatorDef();
+            def.AddState(0, "swing", new AnimClip(frames, 30, loop: false)).At(4, "HitNow");
+            arm.AddAnimator(def);
+            arm.AddBehaviour<Hitter>();
+            arm.Trigger = TriggerArea.Circle(0.1f);
+            slime = s.Create("slime");
+            slime.Trigger = TriggerArea.Box(0.4f, 0.4f);
+            slime.LocalPosition = new Vector3(3, 0, 0);
+        });
+        var hitter = arm!.GetBehaviour<Hitter>()!;
+        host.Steps(3);
+        var frame = arm.Animator!.Frame;
+        Assert.InRange(frame, 1, 3);
+
+        body!.GetBehaviour<Pauser>()!.On = true;
+        Assert.True(arm.IsPaused);
+        slime!.LocalPosition = Vector3.Zero;
+        host.Steps(30);
+        Assert.Equal(frame, arm.Animator.Frame);
+        Assert.Empty(hitter.Heard);
+
+        body.GetBehaviour<Pauser>()!.On = false;
+        host.Steps(30);
+        Assert.Equal(["enter slime", "hit"], hitter.Heard);
     }
 }
