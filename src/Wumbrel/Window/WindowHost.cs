@@ -212,7 +212,7 @@ public sealed class WindowHost : IDisposable
     }
 
     /// <summary>Draws the latest game frame into the screen texture and shows it letterboxed.</summary>
-    private void Present()
+    internal void Present()
     {
         _audio?.Update();
         Raylib.BeginTextureMode(_target);
