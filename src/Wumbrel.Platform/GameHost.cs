@@ -135,6 +135,7 @@ public sealed class GameHost
                 scene.RunAnimators(FrameSeconds);
                 scene.FlushRemovals();
             }
+            Audio.Tick();
         }
         finally
         {
@@ -160,6 +161,7 @@ public sealed class GameHost
             Routines.StopAllInScene(Scene);
             Scene.Teardown();
             Audio.Music.Reset();
+            Audio.Ambience.Reset();
         }
         _contacts.Reset();
         _pointer.Reset();

@@ -16,6 +16,7 @@ internal static class EndingScene
         var parts = new SceneParts(scene);
         var host = scene.Host;
         var e = scene.Create("MADER").AddBehaviour<endingscript>();
+        WorldAmbience.AddTo(e.Owner);
         e.soundclick = host.Audio.Clip("soundclick");
         e.audiosource = host.Audio.Clip("endingbgm");
         e.mcbg1 = parts.Art("mcbg1", null, 0, 0, "scenes/ending1_bg", Back);
