@@ -44,7 +44,7 @@ public partial class ingamescript
         doneresult = true;
 
         StopRoutine(enemysummonwait);
-        endedbattles++;
+        forgetsummons();
         destroypreview();
         onselectinglocation = false;
 
