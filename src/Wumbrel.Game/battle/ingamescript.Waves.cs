@@ -115,6 +115,8 @@ public partial class ingamescript
         onbattle = true;
         cleanupwavedesc();
         btnstart.SetActive(false);
+        // The tutorial's example slime stood in for this wave; the real ones take over now.
+        mcenemyexample.SetActive(false);
 
         var wave = waveenemy[waveindex];
         var daftarmusuh = wave[0].ToList();
@@ -136,6 +138,18 @@ public partial class ingamescript
     // Counts the battles decided, for the spawning routines the result could not stop.
     private int endedbattles;
 
+    // Spawn routines of this battle between their first and their last step: the wave's and
+    // each king's summon. onsummon holds while any of them runs, not only the last to step.
+    private int summonsrunning;
+
+    // The battle is over: whatever still spawns for it ends at its next step.
+    private void forgetsummons()
+    {
+        endedbattles++;
+        summonsrunning = 0;
+        onsummon = false;
+    }
+
     /// <summary>One second of spawning: entry ke of each route's list, then the next second.</summary>
     public IEnumerator enemysummontimer(int ke, List<int> daftarmusuh, List<int> daftarmusuh2)
     {
@@ -146,6 +160,7 @@ public partial class ingamescript
         if (battle != endedbattles) yield break;
         if (!pausegame)
         {
+            if (ke == 0) summonsrunning++;
             onsummon = true;
             var starts = wayout[worldke - 1];
             if (ke < daftarmusuh.Count && daftarmusuh[ke] != -1)
@@ -156,7 +171,8 @@ public partial class ingamescript
             Host.Log.Write("naek summon ke : " + ke + " max " + daftarmusuh.Count + " " + daftarmusuh2.Count);
             if (ke >= daftarmusuh.Count && ke >= daftarmusuh2.Count)
             {
-                onsummon = false;
+                summonsrunning--;
+                onsummon = summonsrunning > 0;
                 yield break;
             }
         }

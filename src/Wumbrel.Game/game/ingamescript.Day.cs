@@ -13,14 +13,16 @@ public partial class ingamescript
     /// <summary>The done-day button.</summary>
     public void skipday()
     {
+        // A slide or a transition already on its way refuses the request and leaves the game as
+        // it was: a pause set here would have no panel to lift it.
+        if (cameragesertime > 0 && !(posisi == "forest" && onbattle)) return;
+        if (mctransisi.ActiveSelf && firsttimeskip != 0) return;
         pausegame = true;
         if (posisi == "forest" && onbattle)
         {
             showwarningstamina("give up");
             return;
         }
-        // A slide or a transition already on its way absorbs the request; the pause stays set.
-        if (cameragesertime > 0) return;
         if (firsttimeskip == 0)
         {
             disableui();
@@ -28,7 +30,6 @@ public partial class ingamescript
             showfirsttimeskip();
             return;
         }
-        if (mctransisi.ActiveSelf) return;
         disableui();
         clearselectionifstanding();
         pausegame = false;
@@ -113,6 +114,7 @@ public partial class ingamescript
     {
         // Nothing may move the hero or the world while the day is rebuilt.
         camerawait?.Stop();
+        stopglide();
         charwalkwait?.Stop();
         Host.Log.Write("SKIP");
         carwaypoint.Clear();

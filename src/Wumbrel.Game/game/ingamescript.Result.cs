@@ -41,7 +41,7 @@ public partial class ingamescript
         doneresult = true;
 
         StopRoutine(enemysummonwait);
-        endedbattles++;
+        forgetsummons();
         destroypreview();
         onselectinglocation = false;
 
@@ -49,6 +49,9 @@ public partial class ingamescript
         ilanginallrangearea();
         mcuimonster.SetActive(false);
         cleanupenemy();
+        // A start button left from a tutorial countdown would start a wave on the grid that goes next.
+        btnstart.SetActive(false);
+        cleanupwavedesc();
 
         // The grid's tiles go; the placed monsters stay until the day ends.
         for (var r = 0; r < tilegrid.Length; r++)

@@ -144,6 +144,9 @@ public partial class ingamescript
         createcapturesparkle(pos, 1);
     }
 
+    // Until its placement is read the tutorial keeps the start button and the door away.
+    private bool tutorialholdswave() => tutorialphase < 16;
+
     public void cancelcapture()
     {
         Host.Log.Write("CANCEL CAPTURE");
@@ -151,7 +154,7 @@ public partial class ingamescript
         if (posisi == "forest")
         {
             ilanginallrangearea();
-            if (!onbattle) loadwave();
+            if (!onbattle && !tutorialholdswave()) loadwave();
         }
         else if (ontutor == "")
         {
@@ -182,7 +185,7 @@ public partial class ingamescript
         selectthisxe = selectthisye = -1;
         matiinall();
         movebackcam();
-        if (!onbattle) loadwave();
+        if (!onbattle && !tutorialholdswave()) loadwave();
         playsfx(soundrest);
     }
 

@@ -35,8 +35,21 @@ public partial class ingamescript
 
     private void gohero(string command, int xe, int ye)
     {
+        // A panel of the tile picked before (one opened under a tutorial line, whose next step
+        // lights a door) must not outlive it: its buttons would act on this walk's cell, or on
+        // a location left behind.
+        if (closetilepanels()) movebackcam();
         tipecommand = command;
         findnow(charposx, charposy, xe, ye, false);
+    }
+
+    private bool closetilepanels()
+    {
+        var open = mcuimonster.ActiveSelf || mcplantui.ActiveSelf || mccraft.ActiveSelf;
+        mcuimonster.SetActive(false);
+        mcplantui.SetActive(false);
+        mccraft.SetActive(false);
+        return open;
     }
 
     private void hometile(int xe, int ye)

@@ -43,6 +43,7 @@ internal sealed partial class IngameScene
         BuildPanels();
         BuildTemplates();
         Wire(controller);
+        WorldAmbience.AddTo(controller.Owner, controller);
     }
 
     // ---- World ----

@@ -114,8 +114,8 @@ public partial class ingamescript
         }
     }
 
-    // The last line's OK. A game resumed late in the tutorial may read it away from home, where
-    // a catch shows the phase's line.
+    // The last line's OK, wherever it is read: a game resumed late in the tutorial, or a hero
+    // who walked on while lines were still to come, reads it away from home.
     private bool endbasictutorial()
     {
         ontutor = "";
@@ -128,6 +128,7 @@ public partial class ingamescript
     {
         switch (tutorialphase)
         {
+            case 23: return endbasictutorial();
             case 14:
                 mcclickhere1.SetActive(true);
                 mcenemyexample.SetInt("state", 1);

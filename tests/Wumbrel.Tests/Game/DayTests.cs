@@ -64,11 +64,11 @@ public class DayTests
         Assert.Equal("", g.posisisblm);
         Assert.Contains("SKIP", p.Host.Log.Lines);
 
-        // A second skip while the transition shows is absorbed.
+        // A second skip while the transition shows is refused and changes nothing.
         g.firsttimeskip = 1;
         g.skipday();
         Assert.Equal(4, g.dayindex);
-        Assert.True(g.pausegame);
+        Assert.False(g.pausegame);
 
         // The transition calls the morning at its mark and hides itself at its end.
         var start = p.Host.Frame;
@@ -81,11 +81,11 @@ public class DayTests
         Arrive(g);
         Assert.Equal((1, 4), (g.charposx, g.charposy));
 
-        // "Don't show again": straight to the next day. A slide on its way absorbs the request.
+        // "Don't show again": straight to the next day. A slide on its way refuses the request.
         g.cameragesertime = 12;
         g.skipday();
         Assert.Equal(4, g.dayindex);
-        Assert.True(g.pausegame);
+        Assert.False(g.pausegame);
         g.cameragesertime = 0;
         g.skipday();
         Assert.False(g.mcskipday.ActiveSelf);
@@ -289,5 +289,49 @@ public class NightTests
             Assert.Equal(weeds, found.Count);
             Assert.All(found, f => Assert.True(f.Item2 >= 3 && (f.Item1 * 6 + f.Item2 - 3) < freecells));
         }
+    }
+}
+
+public class RefusedSkipTests
+{
+    private static void Run(PlayScene p, string script)
+    {
+        var result = new Wumbrel.Platform.Scripting.ScriptRunner(p.Host, GameSetup.Hooks(p.Host), TextWriter.Null).Run(script);
+        Assert.True(result.Ok, result.Message);
+    }
+
+    [Theory]
+    [InlineData(23)]
+    [InlineData(18)]
+    public void Done_day_pressed_during_the_morning_slide_changes_nothing_and_the_hero_walks_on(int phase)
+    {
+        var p = SavedGame.Start(s =>
+        {
+            s.SetInt("dayindex", 3);
+            s.SetInt("firsttimeskip", 1);
+            s.SetInt("tutorialphase", phase);
+        });
+        var g = p.Game;
+        g.skipday();
+        Assert.Equal(4, g.dayindex);
+        p.Host.Steps(5);
+        Assert.True(g.cameragesertime > 0);
+        var ui = (g.mcui.ActiveSelf, g.mcskipday.ActiveSelf, g.mcoptions.ActiveSelf, g.mcui2.ActiveSelf);
+        g.btndoneday.GetBehaviour<btnscrip>()!.Press();
+        Assert.Equal((4, false), (g.dayindex, g.pausegame));
+        Assert.Equal(ui, (g.mcui.ActiveSelf, g.mcskipday.ActiveSelf, g.mcoptions.ActiveSelf, g.mcui2.ActiveSelf));
+        Run(p, """
+            until active:@mctransisi false 10
+            until cameragesertime 0 5
+            frames 2
+            """);
+        if (phase == 18)
+        {
+            // The morning at home reads the tutorial's note, whose end gives the hero back.
+            Assert.Equal("basic", g.ontutor);
+            Run(p, string.Concat(Enumerable.Repeat("click @btnoktutor\n", 5)) + "expect ontutor \"\"");
+        }
+        // The hero walks to the garden door and through it.
+        Run(p, "tile 2 6\nuntil posisi garden 10");
     }
 }

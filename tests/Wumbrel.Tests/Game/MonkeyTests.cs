@@ -58,8 +58,8 @@ public class MonkeyTests
             _logMark = Host.Log.Count;
         }
 
-        private GameHost Host => _scene.Host;
-        private ingamescript? Game => Host.Scene?.FindAny("MADER")?.GetBehaviour<ingamescript>();
+        internal GameHost Host => _scene.Host;
+        internal ingamescript? Game => Host.Scene?.FindAny("MADER")?.GetBehaviour<ingamescript>();
 
         /// <summary>The save a head start begins from: past the tutorials, with gems, seeds and monsters.</summary>
         private static PrefStore? Store(Start start)

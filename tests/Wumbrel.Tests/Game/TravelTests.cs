@@ -1,6 +1,7 @@
 using System.Numerics;
 using Wumbrel.Game;
 using Wumbrel.Platform;
+using Wumbrel.Platform.Scripting;
 
 namespace Wumbrel.Tests.Game;
 
@@ -88,6 +89,62 @@ public class TravelTests
     }
 
     /// <summary>Sends the hero to a door and runs frames until the world has made its first move.</summary>
+    [Theory]
+    [InlineData("home", "btnrest")]
+    [InlineData("garden", "btnplantthis2")]
+    [InlineData("garden", "btncancelplant")]
+    public void A_panel_left_open_closes_when_the_hero_is_sent_through_a_door(string from, string button)
+    {
+        // Random play opened a panel under a tutorial line whose next step lit a door; the panel
+        // went along, and its buttons then acted on the door's cell or in the forest (a rest of
+        // nobody, a second walk to plant the door, a cancel that showed every forest cell).
+        PlayScene p;
+        var door = (2, 0);
+        if (from == "garden")
+        {
+            // The hero hammers a weed first, so that the door is a walk away.
+            var f = new GardenFixture([(1, 3, GardenFixture.Weed())]);
+            p = f.Scene;
+            f.Game.aksesthistile(1, 3);
+            f.Walk();
+            f.Game.aksesthistile(0, 4);
+            door = (1, 0);
+        }
+        else
+        {
+            p = ClickTableTests.Saved(prefs =>
+            {
+                prefs.SetString("monsterowned1", "1,0,0,");
+                prefs.SetInt("monsterbedlevel1", 1);
+            }).Start();
+            var m = p.Game.monsterinhome[0].GetBehaviour<monsterscript>()!;
+            p.Game.aksesthistile(m.posx, m.posy);
+        }
+        var g = p.Game;
+        p.Host.Steps(20);
+        Clickable(p, button, true);
+        g.highlighttile(door.Item1, door.Item2);
+        Clickable(p, "mctile", true);
+        g.aksesthistile(door.Item1, door.Item2);
+        Assert.NotEmpty(g.carwaypoint);
+        Clickable(p, button, false);
+
+        while (g.carwaypoint.Count > 0) p.Host.Step();
+        p.Host.Steps(50);
+        Assert.Equal(from == "garden" ? "home" : "forest", g.posisi);
+        Clickable(p, button, false);
+        Assert.Equal(-1, g.tiledatasaved[1][0][0]);
+        // The camera came back from the panel before the slide.
+        Assert.Equal(0, p.Host.Scene!.Camera.Position.Y, 3);
+        Assert.Empty(p.Host.Errors);
+    }
+
+    private static void Clickable(PlayScene p, string name, bool yes)
+    {
+        var result = new ScriptRunner(p.Host, GameSetup.Hooks(p.Host), TextWriter.Null).Run($"expect clickable:{name} {(yes ? "true" : "false")}");
+        Assert.True(result.Ok, result.Message);
+    }
+
     [Fact]
     public void Outside_a_slide_only_the_current_location_shows_and_a_slide_shows_the_way()
     {
@@ -136,5 +193,86 @@ public class TravelTests
     {
         public bool Equals(Vector2 a, Vector2 b) => Vector2.Distance(a, b) < 1e-3f;
         public int GetHashCode(Vector2 v) => 0;
+    }
+}
+
+public class CameraGlideTests
+{
+    private static readonly IEqualityComparer<Vector2> Close =
+        EqualityComparer<Vector2>.Create((x, y) => Vector2.Distance(x, y) < 1e-5f, _ => 0);
+
+    [Theory]
+    [InlineData("alone")]
+    [InlineData("back during the glide")]
+    [InlineData("onto another panel during the glide")]
+    [InlineData("back and onto the panel in one click")]
+    [InlineData("the day ends during the glide")]
+    public void A_new_glide_takes_over_and_every_glide_ends_on_its_target(string kind)
+    {
+        var p = ClickTableTests.Saved().Start();
+        var g = p.Game;
+        var cam = p.Host.Scene!.Camera;
+        SceneObject a = g.tilegrid[0][1]!, b = g.tilegrid[3][0]!;
+        Vector2 target;
+        g.movecam(a);
+        switch (kind)
+        {
+            case "alone":
+                target = new Vector2(a.Position.X, a.Position.Y);
+                break;
+            case "back during the glide":
+                p.Host.Steps(6);
+                g.movebackcam();
+                target = Vector2.Zero;
+                break;
+            case "onto another panel during the glide":
+                p.Host.Steps(7);
+                g.movecam(b);
+                target = new Vector2(b.Position.X, b.Position.Y);
+                break;
+            case "the day ends during the glide":
+                // The new day centres the camera itself; the glide must not pull it away again.
+                p.Host.Steps(5);
+                g.goskipnow();
+                target = Vector2.Zero;
+                break;
+            default:
+                p.Host.Steps(20);
+                g.movebackcam();
+                g.movecam(b);
+                target = new Vector2(b.Position.X, b.Position.Y);
+                break;
+        }
+        p.Host.Steps(16);
+        var centre = g.screencentre();
+        Assert.Equal(target, new Vector2(centre.X, centre.Y), Close);
+        Assert.Equal(0f, g.camspdtime);
+        p.Host.Steps(10);
+        Assert.Equal(centre, g.screencentre());
+    }
+
+    [Fact]
+    public void Curing_a_placed_monster_glides_back_onto_its_reopened_panel_and_its_buttons_take_clicks()
+    {
+        var p = BattleControlTests.Forest([[1, 0, 1]], prefs => prefs.SetInt("itemowned6", 3));
+        var g = p.Game;
+        g.mcitemframelist[1].GetBehaviour<btnscrip>()!.Press();
+        ClickTableTests.Click(p.Host, g.tilegrid[3][2]!);
+        p.Host.Steps(2);
+        ClickTableTests.Click(p.Host, g.tilegrid[3][2]!);
+        p.Host.Steps(20);
+        Assert.True(g.mcuimonster.ActiveSelf);
+        Assert.True(g.plantgrid[3][2]!.GetBehaviour<monsterscript>()!.sick);
+
+        ClickTableTests.Click(p.Host, g.btncapture);
+        Assert.False(g.plantgrid[3][2]!.GetBehaviour<monsterscript>()!.sick);
+        p.Host.Steps(20);
+        Assert.True(g.mcuimonster.ActiveSelf);
+        Assert.Equal(0f, g.camspdtime);
+        var centre = g.screencentre();
+        Assert.Equal(new Vector2(g.mcuimonster.Position.X, g.mcuimonster.Position.Y), new Vector2(centre.X, centre.Y), Close);
+        // The panel's close button is where it shows.
+        ClickTableTests.Click(p.Host, g.btncancelcapture);
+        Assert.False(g.mcuimonster.ActiveSelf);
     }
 }

@@ -188,22 +188,85 @@ public class TutorialTests
         Assert.False(g.mcui2.ActiveSelf);
     }
 
-    [Fact]
-    public void A_game_resumed_late_in_the_tutorial_ends_it_in_the_garden_too()
+    [Theory]
+    [InlineData(2, 6)]
+    [InlineData(2, 0)]
+    public void The_tutorial_s_last_line_ends_it_away_from_home_too(int doorRow, int doorColumn)
     {
-        // A catch in the garden below phase 23 shows the line of the phase reached; line 22's
-        // OK ends the tutorial here as it would at home, instead of asking for a line 24.
+        // A catch in the garden below phase 23 shows the line of the phase reached, and a hero
+        // who walked on mid-tutorial reads the home lines in the forest; line 22's OK ends the
+        // tutorial there as it would at home, instead of asking for a line 24.
         var p = ClickTableTests.Saved(prefs => prefs.SetInt("tutorialphase", 22)).Start();
         var g = p.Game;
-        TravelTests.Door(p, 2, 6);
+        TravelTests.Door(p, doorRow, doorColumn);
         p.Host.Steps(49);
         g.loadtutorial();
-        Assert.Equal((22, "basic"), (g.tutorialphase, g.ontutor));
+        Assert.Equal((22, "basic", "Nice help!"), (g.tutorialphase, g.ontutor, p.Text(g.txttutor)));
         var mark = p.Host.Log.Count;
         Press(p);
         Assert.Equal((23, ""), (g.tutorialphase, g.ontutor));
         Assert.Contains("SAVE GAMEE", p.Host.Log.Since(mark));
         Assert.False(g.mcui2.ActiveSelf);
+    }
+
+    [Fact]
+    public void Until_the_placement_is_read_the_monster_panel_brings_back_neither_the_start_button_nor_the_door()
+    {
+        // Random play clicked the placed Rabbid under line 15, cancelled its panel and walked
+        // out of the tutorial through the door that the cancel had shown.
+        var p = ClickTableTests.Saved(prefs =>
+        {
+            prefs.SetInt("tutorialphase", 10);
+            prefs.SetString("monsterowned1", "1,0,0,");
+        }).Start();
+        var g = p.Game;
+        TravelTests.Door(p, 2, 0);
+        p.Host.Steps(49);
+        for (var line = 10; line < 14; line++) Press(p);
+        Run(p, """
+            click @mcitemframelist[1]
+            expect text:@txttutor "This is a good spot to place them."
+            click @btnoktutor
+            tile 3 2
+            expect text:@txttutor "Now we're ready to face the Slime!"
+            """);
+        // Cancel closes the panel; Rest takes the monster off, and it can be placed again.
+        foreach (var button in new[] { "btncancelcapture", "btnrest" })
+        {
+            Run(p, $"""
+                tile 3 2
+                until active:@mcuimonster true 1
+                wait 0.3
+                click {button}
+                """);
+            Assert.False(g.btnstart.ActiveSelf, "start button after " + button);
+            Assert.False(g.tilegrid[3][14]?.ActiveSelf ?? false, "door after " + button);
+        }
+        Assert.Equal(-1, g.tiledata[3][2][0]);
+        // Line 15's OK brings them, as the tutorial has it.
+        Press(p);
+        Assert.True(g.btnstart.ActiveSelf && g.tilegrid[3][14]!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_tutorial_s_countdown_leaves_no_start_button_under_the_result()
+    {
+        // A hero who left the forest mid-tutorial comes back at line 17 to a forest with its
+        // start button; the countdown of line 18 must not leave it to start a wave on the grid
+        // the result takes away.
+        var p = ClickTableTests.Saved(prefs => prefs.SetInt("tutorialphase", 17)).Start();
+        var g = p.Game;
+        TravelTests.Door(p, 2, 0);
+        p.Host.Steps(49);
+        Assert.True(g.btnstart.ActiveSelf);
+        g.showwarningstamina("tutorial");
+        Press(p);
+        Assert.Equal(18, g.tutorialphase);
+        Run(p, "until active:@mcvictory true 5");
+        Assert.False(g.btnstart.ActiveSelf);
+        Assert.DoesNotContain(p.Host.Scene!.Objects, o => o.Name.StartsWith("mcwavedesc", StringComparison.Ordinal) && !o.IsDestroyed && o.ActiveInHierarchy);
+        p.Host.Steps(600);
+        Assert.Empty(p.Host.Errors);
     }
 
     [Fact]
@@ -335,5 +398,107 @@ public class TutorialTests
     {
         var result = new ScriptRunner(p.Host, GameSetup.Hooks(p.Host), TextWriter.Null).Run(script);
         Assert.True(result.Ok, result.Message);
+    }
+}
+
+public class TutorialLeftoverTests
+{
+    private static void Run(PlayScene p, string script)
+    {
+        var result = new ScriptRunner(p.Host, GameSetup.Hooks(p.Host), TextWriter.Null).Run(script);
+        Assert.True(result.Ok, result.Message);
+    }
+
+    [Fact]
+    public void The_example_slime_leaves_with_the_tutorial_battle_and_never_walks_with_a_later_wave()
+    {
+        var p = ClickTableTests.Saved(prefs =>
+        {
+            prefs.SetInt("tutorialphase", 10);
+            prefs.SetString("monsterowned1", "1,0,0,");
+        }).Start();
+        var g = p.Game;
+        Run(p, """
+            tile 2 0
+            until active:@mcui2 true 20
+            expect active:@mcenemyexample true
+            click @btnoktutor
+            click @btnoktutor
+            click @btnoktutor
+            click @btnoktutor
+            expect tutorialphase 14
+            until clickable:mcframeitem2 true 5
+            click mcframeitem2
+            until active:@mcui2 true 5
+            click @btnoktutor
+            tile 3 2
+            until active:@mcui2 true 5
+            click @btnoktutor
+            expect tutorialphase 16
+            until active:@btnstart true 5
+            expect active:@mcenemyexample true
+            click @btnstart
+            expect active:@mcenemyexample false
+            until tutorialphase 16 1
+            until active:@mcui2 true 120
+            expect active:@mcenemyexample false
+            click @btnoktutor
+            click @btnoktutor
+            expect tutorialphase 18
+            until active:@mcvictory true 20
+            until clickable:btnyea true 20
+            click btnyea
+            until posisi home 30
+            until active:@mcui2 true 30
+            """);
+        // The note at home ends the tutorial; the next day's battle never shows the slime again.
+        Run(p, """
+            click @btnoktutor
+            click @btnoktutor
+            click @btnoktutor
+            click @btnoktutor
+            click @btnoktutor
+            expect tutorialphase 23
+            expect ontutor ""
+            tile 2 0
+            until posisi forest 20
+            frames 60
+            expect active:@btnstart true
+            """);
+        Assert.False(g.mcenemyexample.ActiveSelf);
+    }
+}
+
+public class FinalTransitionTests
+{
+    [Fact]
+    public void Once_the_closing_transition_runs_the_play_scene_takes_no_click_or_key_until_the_ending()
+    {
+        var p = ClickTableTests.Saved().Start();
+        var g = p.Game;
+        // The last wave won: its result still stands, done day reads "GIVE UP".
+        g.posisi = "forest";
+        g.onbattle = true;
+        ingamescript.settext(g.txtdoneday, "GIVE UP");
+        g.matiinall();
+        g.showwarningstamina("ending");
+        p.Host.Step();
+        ClickTableTests.Click(p.Host, g.btnoktutor);
+        Assert.True(g.mctransisifinal.ActiveSelf);
+        var bubbles = p.Host.Log.Count;
+
+        foreach (var o in new[] { g.btndoneday, g.btnpause, g.mcitemframelist[1] })
+        {
+            ClickTableTests.Click(p.Host, o);
+            Assert.False(g.mcui2.ActiveSelf, o.Name + " opened the bubble");
+            Assert.False(g.mcvictory.ActiveSelf || g.mcoptions.ActiveSelf, o.Name + " opened a panel");
+        }
+        p.Host.Input.QueueKeyRelease(Key.Escape);
+        p.Host.Step();
+        Assert.False(g.mcoptions.ActiveSelf || g.pausegame);
+        Assert.DoesNotContain(p.Host.Log.Since(bubbles), l => l.Contains("GIVE", StringComparison.Ordinal));
+
+        for (var i = 0; i < 600 && p.Host.SceneName == GameSetup.Ingame; i++) p.Host.Step();
+        Assert.Equal(GameSetup.Ending, p.Host.SceneName);
     }
 }

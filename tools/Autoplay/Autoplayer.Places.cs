@@ -1,0 +1,322 @@
+using Wumbrel.Game;
+using Wumbrel.Platform;
+
+namespace Wumbrel.Autoplay;
+
+// The hut, the garden and the forest, each as a player works through it.
+public sealed partial class Autoplayer
+{
+    private void Aim(Intent intent, string key, int kind = 0)
+    {
+        _intent = intent;
+        _intentKey = key;
+        _intentKind = kind;
+    }
+
+    private bool Refused(string key) => _refused.Contains(key);
+
+    // ---- the hut: cure, evolve, build, mix; then out ----
+
+    private void Hut(ingamescript g)
+    {
+        for (var k = 0; k < g.monsterinhome.Count && k < 8; k++)
+        {
+            var m = g.monsterowned[k];
+            if (m[0] < 0) continue;
+            if (m[2] == 1 && g.itemowned[5] > 0 && !Refused("cure " + k))
+            {
+                Aim(Intent.Cure, "cure " + k);
+                Tile(g, BedRow[k], BedColumn[k]);
+                return;
+            }
+        }
+        var evolvable = Enumerable.Range(0, Math.Min(8, g.monsterinhome.Count))
+            .Where(k => g.monsterowned[k] is [>= 0, < 2, _] m && m[2] != 1 && HasFood(g, m[0], m[1] + 1) && !Refused("evolve " + k))
+            .OrderByDescending(k => Strength(g, g.monsterowned[k][0], g.monsterowned[k][1] + 1) - Strength(g, g.monsterowned[k][0], g.monsterowned[k][1]))
+            .ToList();
+        if (evolvable.Count > 0)
+        {
+            var k = evolvable[0];
+            Aim(Intent.Evolve, "evolve " + k);
+            Tile(g, BedRow[k], BedColumn[k]);
+            return;
+        }
+        if (g.hpchar > 0 && NextBuild(g) is { } build)
+        {
+            Aim(Intent.Build, "build " + build.what);
+            Tile(g, build.r, build.c);
+            return;
+        }
+        if (g.tablelevel >= 1 && g.hpchar > 0 && CraftWanted(g) > 0 && !Refused("craft"))
+        {
+            Aim(Intent.Craft, "craft");
+            Tile(g, 0, 1);
+            return;
+        }
+        if (!_gardenDone)
+        {
+            Tile(g, 2, 6);
+            return;
+        }
+        if (g.waveindex == g.waveenemy.Count - 1 && g.dayindex < _options.LastWaveFromDay)
+        {
+            EndDay(g);
+            return;
+        }
+        Tile(g, 2, 0);
+    }
+
+    private (string what, int r, int c)? NextBuild(ingamescript g)
+    {
+        var gems = g.itemowned[0];
+        var options = new List<(string what, int r, int c, int cost)>();
+        if (g.toolsracklevel == 0) options.Add(("toolsrack", 0, 0, g.toolsrackupgradecost[1]));
+        var bed = Array.IndexOf(g.monsterbedlevel, 0);
+        if (bed >= 0 && BuiltBeds(g) <= Owned(g) && Owned(g) < 8) options.Add(("monsterbed", BedRow[bed], BedColumn[bed], g.bedprice[bed]));
+        if (g.toolsracklevel == 1) options.Add(("toolsrack", 0, 0, g.toolsrackupgradecost[2]));
+        if (g.bedlevel < 2) options.Add(("bed", 0, 4, g.bedupgradecost[g.bedlevel + 1]));
+        if (g.tablelevel == 0 && g.worldke >= 2) options.Add(("table", 0, 1, g.tableupgradecost));
+        foreach (var o in options)
+        {
+            if (Refused("build " + o.what)) continue;
+            // The first wanted build that is not affordable waits for its gems.
+            return o.cost <= gems ? (o.what, o.r, o.c) : null;
+        }
+        return null;
+    }
+
+    // ---- food: what the monsters owned and visiting ask for ----
+
+    private int[] FoodNeeded(ingamescript g)
+    {
+        var need = new int[10];
+        for (var i = 1; i <= 4; i++) need[i] = 2;
+        if (g.worldke >= 2) need[5] = 2;
+        foreach (var m in g.monsterowned)
+        {
+            if (m[0] < 0 || m[1] >= 2) continue;
+            var kind = Food(g, m[0], m[1] + 1, out var amount);
+            need[kind] += amount;
+        }
+        foreach (var row in g.tiledatasaved)
+            foreach (var cell in row)
+                if (cell[0] == 6)
+                {
+                    var kind = Food(g, cell[1], 0, out var amount);
+                    need[kind] = Math.Max(need[kind], amount + 1);
+                }
+        // Mixed foods are made of fruit.
+        foreach (var r in Recipes)
+        {
+            var more = Math.Max(0, need[r[0]] - g.itemowned[r[0]]);
+            need[r[1]] += more;
+            need[r[2]] += more;
+        }
+        return need;
+    }
+
+    private int CraftWanted(ingamescript g)
+    {
+        var need = FoodNeeded(g);
+        foreach (var r in Recipes)
+            if (need[r[0]] > g.itemowned[r[0]] && g.itemowned[r[1]] > 0 && g.itemowned[r[2]] > 0) return r[0];
+        return 0;
+    }
+
+    private int CropToPlant(ingamescript g)
+    {
+        var need = FoodNeeded(g);
+        var growing = new int[10];
+        foreach (var row in g.tiledata)
+            foreach (var cell in row)
+                switch (cell[0])
+                {
+                    case 0: growing[1]++; break;
+                    case 1: growing[2]++; break;
+                    case 2: growing[3]++; growing[4]++; break;
+                    case 3: growing[5]++; break;
+                }
+        int Short(int item) => need[item] - g.itemowned[item] - growing[item];
+        var crops = new List<(int kind, int shortBy)> { (0, Short(1)), (1, Short(2)), (2, Math.Max(Short(3), Short(4))) };
+        if (g.worldke >= 2) crops.Add((3, Short(5)));
+        return crops.OrderByDescending(c => c.shortBy).First().kind;
+    }
+
+    // ---- the garden: catch, harvest, cut, plant; then home ----
+
+    private void Garden(ingamescript g)
+    {
+        var tired = g.hpchar <= 0;
+        var cells = new List<(int r, int c, int[] cell)>();
+        for (var r = 0; r < g.height; r++)
+            for (var c = 3; c < g.width; c++)
+                cells.Add((r, c, g.tiledata[r][c]));
+        if (!tired)
+        {
+            foreach (var (r, c, cell) in cells)
+                if (cell[0] == 6 && HasFood(g, cell[1], 0) && BuiltBeds(g) > Owned(g) && Owned(g) < 8 && !Refused($"catch {r},{c}"))
+                {
+                    Aim(Intent.Catch, $"catch {r},{c}");
+                    Tile(g, r, c);
+                    return;
+                }
+            foreach (var (r, c, cell) in cells)
+                if (cell[0] is >= 0 and <= 3 && cell[1] == 2)
+                {
+                    Tile(g, r, c);
+                    return;
+                }
+            foreach (var (r, c, cell) in cells)
+                if (cell[0] == 5)
+                {
+                    Tile(g, r, c);
+                    return;
+                }
+            var gems = g.itemowned[0];
+            if (gems >= 1 && g.worldke >= 2 && cells.Count(x => x.cell[0] == 4 && x.cell[1] >= 1) < 2)
+                foreach (var (r, c, cell) in cells)
+                    if (cell[0] == 4 && cell[1] == 0 && !Refused($"upgrade {r},{c}"))
+                    {
+                        Aim(Intent.UpgradeDen, $"upgrade {r},{c}");
+                        Tile(g, r, c);
+                        return;
+                    }
+            if (gems >= 1)
+            {
+                var dens = cells.Count(x => x.cell[0] is 4 or 6);
+                var target = g.worldke >= 2 ? 4 : 3;
+                foreach (var (r, c, cell) in cells)
+                    if (cell[0] == -1 && !Refused($"plant {r},{c}"))
+                    {
+                        var kind = dens < target ? 4 : CropToPlant(g);
+                        Aim(Intent.Plant, $"plant {r},{c}", kind);
+                        Tile(g, r, c);
+                        return;
+                    }
+            }
+        }
+        _gardenDone = true;
+        Tile(g, 1, 0);
+    }
+
+    // ---- the forest: look at the enemies, place the monsters, start ----
+
+    private void Forest(ingamescript g)
+    {
+        if (g.onselectinglocation)
+        {
+            var slot = g.monstaselected;
+            var m = g.monsterowned[slot];
+            if (BestCell(g, m[0], m[1]) is { } cell) Tile(g, cell.r, cell.c);
+            else ClickOrWait(g.mcitemframelist[slot + 1]);
+            return;
+        }
+        if (!g.btnstart.ActiveInHierarchy)
+        {
+            Wait(5);
+            return;
+        }
+        foreach (var row in g.wavedesclist)
+        {
+            var info = row.GetBehaviour<parentscript>()?.btnha;
+            var type = info?.GetBehaviour<btnscrip>()?.xe ?? -1;
+            if (info != null && type >= 0 && !_enemiesLookedAt.Contains(type) && CanClick(info))
+            {
+                _enemiesLookedAt.Add(type);
+                Click(info);
+                return;
+            }
+        }
+        var unplaced = Enumerable.Range(0, 8)
+            .Where(k => g.monsterowned[k][0] >= 0 && g.monsterowned[k][2] != 1 && !Placed(g, k) && !Refused("place " + k))
+            .OrderByDescending(k => Strength(g, g.monsterowned[k][0], g.monsterowned[k][1]))
+            .ToList();
+        foreach (var k in unplaced)
+        {
+            var frame = g.mcitemframelist[k + 1];
+            if (!CanClick(frame)) continue;
+            if (BestCell(g, g.monsterowned[k][0], g.monsterowned[k][1]) == null) break;
+            _refused.Add("place " + k);
+            Click(frame);
+            return;
+        }
+        ClickOrWait(g.btnstart);
+    }
+
+    private static bool Placed(ingamescript g, int slot) =>
+        g.tiledata.Any(row => row.Any(cell => cell[0] == slot));
+
+    /// <summary>The free placement cell whose reach covers the most route cells.</summary>
+    private (int r, int c)? BestCell(ingamescript g, int species, int level)
+    {
+        var range = (int)g.monsterdata[species][level][5];
+        var blocked = new bool[g.height, g.width];
+        foreach (var cell in g.mintadatalocked()) blocked[cell[0], cell[1]] = true;
+        (int r, int c)? best = null;
+        var bestScore = 0;
+        for (var r = 0; r < g.height; r++)
+            for (var c = 1; c < g.width; c++)
+            {
+                if (!blocked[r, c] || g.tiledata[r][c][0] != -1 || (r == 3 && c == 14)) continue;
+                if (g.onselectinglocation && !CanClick(g.tilegrid[r][c])) continue;
+                var score = 0;
+                for (var x = Math.Max(0, r - range); x <= Math.Min(g.height - 1, r + range); x++)
+                    for (var y = Math.Max(0, c - range); y <= Math.Min(g.width - 1, c + range); y++)
+                        if (!blocked[x, y]) score++;
+                if (score > bestScore)
+                {
+                    bestScore = score;
+                    best = (r, c);
+                }
+            }
+        return best;
+    }
+
+    // ---- panels opened by the clicks above ----
+
+    private void MonsterPanel(ingamescript g)
+    {
+        var intent = _intent;
+        _intent = Intent.None;
+        if (intent is Intent.Catch or Intent.Evolve or Intent.Cure or Intent.Build && CanClick(g.btncapture))
+        {
+            Click(g.btncapture);
+            return;
+        }
+        _refused.Add(_intentKey);
+        ClickOrWait(g.btncancelcapture);
+    }
+
+    private void PlantPanel(ingamescript g)
+    {
+        var intent = _intent;
+        _intent = Intent.None;
+        SceneObject? button = intent switch
+        {
+            Intent.Plant => new[] { g.btnplantui1, g.btnplantui2, g.btnplantui3, g.btnplantui4, g.btnplantui5 }[_intentKind],
+            Intent.UpgradeDen => g.btnplantuiupgrade,
+            _ => null,
+        };
+        if (button != null && CanClick(button))
+        {
+            Click(button);
+            return;
+        }
+        _refused.Add(_intentKey);
+        ClickOrWait(g.btncancel);
+    }
+
+    private void CraftPanel(ingamescript g)
+    {
+        var want = g.hpchar > 0 ? CraftWanted(g) : 0;
+        var button = want switch { 6 => g.btncraft6, 7 => g.btncraft7, 8 => g.btncraft8, 9 => g.btncraft9, _ => null };
+        if (button != null && CanClick(button))
+        {
+            Click(button);
+            return;
+        }
+        _intent = Intent.None;
+        _refused.Add("craft");
+        ClickOrWait(Shown("btncancelcraft"));
+    }
+}
