@@ -42,6 +42,9 @@ public sealed class GameHost
         Audio = new AudioSystem(this, Path.Combine(AssetsRoot, "sounds"));
         Routines = new RoutineRunner(this);
         VideoFactory = h => new TimedVideoPlayer(h, 4);
+        // What the store said while opening comes up with the first frame; the rest as it happens.
+        foreach (var w in Prefs.Warnings) Notices.Post(w, 0);
+        Prefs.Warned += w => Notices.Post(w, Time);
     }
 
     public long Frame { get; private set; }
@@ -53,6 +56,8 @@ public sealed class GameHost
     public PrefStore Prefs { get; }
     public LogSink Log { get; }
     public InputState Input { get; } = new();
+    /// <summary>Messages for the player about the save, shown over every scene.</summary>
+    public NoticeBoard Notices { get; } = new();
     public SpriteLibrary Sprites { get; }
     public AudioSystem Audio { get; }
     public RoutineRunner Routines { get; }
@@ -63,6 +68,18 @@ public sealed class GameHost
     public List<string> Errors { get; } = [];
     /// <summary>Set when the game asks to end (a quit button); the window host closes.</summary>
     public bool QuitRequested { get; set; }
+
+    /// <summary>
+    /// Asked when the player closes the window; true holds the close back (the game asks first,
+    /// and a later request decides). Without it every close quits.
+    /// </summary>
+    public Func<bool>? HoldClose { get; set; }
+
+    /// <summary>The window's close button: quits unless the game holds it back.</summary>
+    public void RequestClose()
+    {
+        if (HoldClose?.Invoke() != true) QuitRequested = true;
+    }
 
     public Scene? Scene { get; private set; }
     public string SceneName => Scene?.Name ?? "";
@@ -118,6 +135,7 @@ public sealed class GameHost
                 scene.RunAnimators(FrameSeconds);
                 scene.FlushRemovals();
             }
+            Audio.Tick();
         }
         finally
         {
@@ -125,7 +143,7 @@ public sealed class GameHost
         }
         if (_pendingScene != null) SwitchScene();
         // Anything set and not yet written by the game (a delete-all, say) is kept too.
-        if (Prefs.IsDirty) Prefs.Save();
+        Prefs.SaveIfDue();
         Frame++;
     }
 
@@ -143,6 +161,7 @@ public sealed class GameHost
             Routines.StopAllInScene(Scene);
             Scene.Teardown();
             Audio.Music.Reset();
+            Audio.Ambience.Reset();
         }
         _contacts.Reset();
         _pointer.Reset();

@@ -1,33 +1,60 @@
 using System.Runtime.InteropServices;
 using System.Text.Json;
+using System.Text;
 using System.Text.Json.Nodes;
 
 namespace Wumbrel.Platform;
+
+/// <summary>The save cannot be kept where it was asked to be: the path names no regular file.</summary>
+public sealed class PrefStoreRefusedException(string message) : Exception(message);
 
 /// <summary>
 /// The save: integers and strings under string keys, kept in one JSON object. Setting a key
 /// changes memory only; <see cref="Save"/> writes the whole object atomically (temporary file
 /// beside it, flushed, renamed over the old one, folder synced) after keeping the previous
 /// good file as a backup. A file that cannot be read is moved aside and the backup, or an
-/// empty store, is used instead. Nothing here throws at the game: failures become warnings.
+/// empty store, is used instead. Nothing here throws at the game: failures become warnings,
+/// which <see cref="Warned"/> reports as they happen.
 /// </summary>
 public sealed class PrefStore
 {
+    /// <summary>A real save is a few KB; anything past this is not one, and is never read whole.</summary>
+    public const long SizeLimit = 1024 * 1024;
+
+    /// <summary>The longest name made from the save's own (".unreadable-" and a time), so the name must leave room.</summary>
+    private const int LongestSuffix = 27;
+    private const int NameMax = 255;
+
     private readonly Dictionary<string, JsonNode> _values = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _others = new(StringComparer.Ordinal);
     private readonly List<string> _warnings = [];
-    private bool _warnedWrite;
+    private readonly Func<PrefStore, bool> _isSave;
+    // A run of failed saves is told once; the frame's flush leaves it alone until the next save moment.
+    private bool _failing;
+    private bool _changedSinceFailure;
 
     /// <summary>Test hook: runs after the temporary file is written, before it replaces the save.</summary>
     internal Action? BeforeReplace { get; set; }
 
-    private PrefStore(string? path) => FilePath = path;
+    private PrefStore(string? path, Func<PrefStore, bool>? isSave)
+    {
+        FilePath = path;
+        // Without a judge of its own, any object is a save (an emptied store stays empty).
+        _isSave = isSave ?? (_ => true);
+    }
 
     /// <summary>A store that lives only in memory (tests, or when nothing can be written).</summary>
-    public static PrefStore InMemory() => new(null);
+    public static PrefStore InMemory() => new(null, null);
 
-    public static PrefStore Open(string path)
+    /// <summary>
+    /// Opens the save at <paramref name="path"/>. <paramref name="isSave"/> tells a file that
+    /// holds a game from one that merely parses (an empty object): only the former is used in
+    /// place of a good backup, or kept as the backup. Throws <see cref="PrefStoreRefusedException"/>
+    /// when the path or one of the files beside it is not a regular file, or the name is too long.
+    /// </summary>
+    public static PrefStore Open(string path, Func<PrefStore, bool>? isSave = null)
     {
-        var s = new PrefStore(Path.GetFullPath(path));
+        var s = new PrefStore(CheckPath(path), isSave);
         s.Load();
         s.CheckWritable();
         return s;
@@ -37,9 +64,14 @@ public sealed class PrefStore
     public string? BackupPath => FilePath == null ? null : FilePath + ".bak";
     public bool IsDirty { get; private set; }
     public int SaveCount { get; private set; }
+    /// <summary>True while the last save (or the start-up check) failed.</summary>
+    public bool Failing => _failing;
 
-    /// <summary>Messages for the player (a moved-aside file, a folder that cannot be written).</summary>
+    /// <summary>Messages for the player (a moved-aside file, a folder that cannot be written, a failed save).</summary>
     public IReadOnlyList<string> Warnings => _warnings;
+
+    /// <summary>Each new warning, once, as it is added.</summary>
+    public event Action<string>? Warned;
 
     public static string DefaultPath()
     {
@@ -56,9 +88,19 @@ public sealed class PrefStore
         return Path.Combine(root, "wumbrel", "prefs.json");
     }
 
-    public bool HasKey(string key) => _values.ContainsKey(key);
+    /// <summary>True when the key holds anything, a value of a kind no getter reads (null, an array) included.</summary>
+    public bool HasKey(string key) => _values.ContainsKey(key) || _others.Contains(key);
+
+    /// <summary>True when the key holds a whole number that <see cref="GetInt"/> reads as itself.</summary>
+    public bool HasInt(string key) => _values.TryGetValue(key, out var v) && v is JsonValue jv && jv.GetValueKind() == JsonValueKind.Number;
+
+    public bool HasString(string key) => _values.TryGetValue(key, out var v) && v is JsonValue jv && jv.GetValueKind() == JsonValueKind.String;
 
     public IReadOnlyCollection<string> Keys => _values.Keys;
+
+    /// <summary>Whether every key of <paramref name="part"/> holds the same value here.</summary>
+    public bool Contains(PrefStore part) =>
+        part._values.All(p => _values.TryGetValue(p.Key, out var v) && JsonNode.DeepEquals(v, p.Value));
 
     public int GetInt(string key, int fallback = 0)
     {
@@ -77,22 +119,50 @@ public sealed class PrefStore
 
     public void SetInt(string key, int value)
     {
+        _others.Remove(key);
         _values[key] = JsonValue.Create(value);
-        IsDirty = true;
+        Changed();
     }
 
     public void SetString(string key, string value)
     {
+        _others.Remove(key);
         _values[key] = JsonValue.Create(value ?? "");
-        IsDirty = true;
+        Changed();
     }
 
-    public void DeleteKey(string key) => IsDirty |= _values.Remove(key);
+    public void DeleteKey(string key)
+    {
+        if (_values.Remove(key) | _others.Remove(key)) Changed();
+    }
 
     public void DeleteAll()
     {
         _values.Clear();
+        _others.Clear();
+        Changed();
+    }
+
+    private void Changed()
+    {
         IsDirty = true;
+        _changedSinceFailure = true;
+    }
+
+    private void Warn(string message)
+    {
+        _warnings.Add(message);
+        Warned?.Invoke(message);
+    }
+
+    /// <summary>
+    /// The frame's flush: writes what changed, except that a save which failed is tried again
+    /// only once something new is set, so a full disk costs one attempt per save moment, not
+    /// one per frame.
+    /// </summary>
+    public void SaveIfDue()
+    {
+        if (IsDirty && (!_failing || _changedSinceFailure)) Save();
     }
 
     /// <summary>Writes the store if anything changed; false if it could not be written.</summary>
@@ -105,12 +175,18 @@ public sealed class PrefStore
             WriteAtomically();
             IsDirty = false;
             SaveCount++;
+            if (_failing)
+            {
+                _failing = false;
+                Warn($"Saving works again: your progress is kept in {FilePath}.");
+            }
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            if (!_warnedWrite) _warnings.Add($"Your progress could not be saved to {FilePath}: {e.Message}");
-            _warnedWrite = true;
+            _changedSinceFailure = false;
+            if (!_failing) Warn($"Your progress could not be saved to {FilePath} ({e.Message}); the game tries again at the next save.");
+            _failing = true;
             return false;
         }
     }
@@ -128,80 +204,219 @@ public sealed class PrefStore
         var dir = Path.GetDirectoryName(path)!;
         Directory.CreateDirectory(dir);
         var tmp = path + ".tmp";
-        using (var f = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+        try
         {
-            var bytes = System.Text.Encoding.UTF8.GetBytes(Serialize());
-            f.Write(bytes);
-            f.Flush(flushToDisk: true);
+            WriteDurably(tmp, Encoding.UTF8.GetBytes(Serialize()));
+            BeforeReplace?.Invoke();
+            // The file being replaced becomes the backup only if it holds a game: an empty or
+            // foreign file must not push out a good backup.
+            if (SafeFile.Kind(path) == FileKind.Regular && SafeFile.ReadText(path, SizeLimit, out _) is { } old
+                && Parse(old, out _) is { } oldValues && ReadsAsSave(oldValues))
+            {
+                var bakTmp = BackupPath + ".tmp";
+                // Written afresh rather than copied, so a read-only save does not hand its mode to the backup.
+                WriteDurably(bakTmp, Encoding.UTF8.GetBytes(old));
+                File.Move(bakTmp, BackupPath!, overwrite: true);
+            }
+            File.Move(tmp, path, overwrite: true);
         }
-        BeforeReplace?.Invoke();
-        // The file being replaced was read or written whole by us, so it is the last good one.
-        if (File.Exists(path) && TryParse(path, out _))
+        catch
         {
-            var bakTmp = BackupPath + ".tmp";
-            File.Copy(path, bakTmp, overwrite: true);
-            using (var b = new FileStream(bakTmp, FileMode.Open, FileAccess.ReadWrite)) b.Flush(flushToDisk: true);
-            File.Move(bakTmp, BackupPath!, overwrite: true);
+            TryDelete(tmp);
+            throw;
         }
-        File.Move(tmp, path, overwrite: true);
         SyncFolder(dir);
+    }
+
+    private static void WriteDurably(string path, byte[] bytes)
+    {
+        // A leftover read-only file of ours would refuse to be opened for writing.
+        TryDelete(path);
+        using var f = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+        f.Write(bytes);
+        f.Flush(flushToDisk: true);
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            if (SafeFile.Kind(path) == FileKind.Regular) File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Whatever stays is overwritten or reported by the write that follows.
+        }
+    }
+
+    /// <summary>
+    /// The full path, once it is known to name a place for a regular file: the save, its
+    /// backup and the temporary files beside them are read, moved and replaced, and none of
+    /// that may ever happen to a folder or a device node.
+    /// </summary>
+    private static string CheckPath(string path)
+    {
+        if (string.IsNullOrWhiteSpace(path)) throw new PrefStoreRefusedException("the save file needs a name");
+        string full;
+        try
+        {
+            full = Path.GetFullPath(path);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            throw new PrefStoreRefusedException($"'{path}' cannot be a save file: {e.Message}");
+        }
+        var name = Path.GetFileName(full);
+        if (name.Length == 0 || path.EndsWith(Path.DirectorySeparatorChar) || path.EndsWith(Path.AltDirectorySeparatorChar))
+            throw new PrefStoreRefusedException($"'{path}' names a folder; give the save a file name inside it");
+        var bytes = Encoding.UTF8.GetByteCount(name);
+        if (bytes + LongestSuffix > NameMax)
+            throw new PrefStoreRefusedException($"the save file name is too long ({bytes} bytes; it may have up to {NameMax - LongestSuffix})");
+        foreach (var p in new[] { full, full + ".bak", full + ".tmp", full + ".bak.tmp" })
+        {
+            switch (SafeFile.Kind(p))
+            {
+                case FileKind.Folder:
+                    throw new PrefStoreRefusedException($"'{p}' is a folder, so the save cannot be kept as '{full}'");
+                case FileKind.Other:
+                    throw new PrefStoreRefusedException($"'{p}' is not a regular file (a device, a pipe or a socket), so the save cannot be kept as '{full}'");
+            }
+        }
+        return full;
+    }
+
+    /// <summary>What a file on disk holds: read, its values, and whether it looks like a save at all.</summary>
+    private enum Found { Missing, Unreadable, NoSave, Save }
+
+    private Found Read(string path, out Dictionary<string, JsonNode>? values, out string? why, List<string>? duplicates = null, HashSet<string>? others = null)
+    {
+        values = null;
+        why = null;
+        if (SafeFile.Kind(path) == FileKind.Missing) return Found.Missing;
+        if (SafeFile.ReadText(path, SizeLimit, out why) is not { } text) return Found.Unreadable;
+        values = Parse(text, out why, duplicates, others);
+        if (values == null) return Found.Unreadable;
+        return ReadsAsSave(values) ? Found.Save : Found.NoSave;
+    }
+
+    private bool ReadsAsSave(Dictionary<string, JsonNode> values)
+    {
+        var probe = new PrefStore(null, null);
+        foreach (var (k, v) in values) probe._values[k] = v;
+        return _isSave(probe);
     }
 
     private void Load()
     {
         var path = FilePath!;
-        if (File.Exists(path))
+        var duplicates = new List<string>();
+        var mainOthers = new HashSet<string>(StringComparer.Ordinal);
+        var main = Read(path, out var mainValues, out var why, duplicates, mainOthers);
+        if (mainValues != null && duplicates.Count > 0)
+            Warn($"The save file {path} holds {Quoted(duplicates)} more than once; the last of each was used.");
+        if (main == Found.Save)
         {
-            if (TryParse(path, out var obj)) { Fill(obj!); return; }
-            var aside = path + ".unreadable-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss");
-            try
-            {
-                File.Move(path, aside, overwrite: true);
-                _warnings.Add($"The save file {path} could not be read; it was moved to {aside}.");
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                _warnings.Add($"The save file {path} could not be read and could not be moved aside ({e.Message}).");
-            }
-            if (File.Exists(BackupPath) && TryParse(BackupPath!, out var bak))
-            {
-                Fill(bak!);
-                IsDirty = true;
-                _warnings.Add($"The previous save {BackupPath} was used instead.");
-                return;
-            }
-            _warnings.Add("The game starts from a fresh save.");
+            Fill(mainValues!, mainOthers);
             return;
         }
-        // A crash between keeping the backup and the rename can leave only the backup.
-        if (File.Exists(BackupPath) && TryParse(BackupPath!, out var only))
+        var backupOthers = new HashSet<string>(StringComparer.Ordinal);
+        var backup = Read(BackupPath!, out var backupValues, out _, null, backupOthers);
+        switch (main)
         {
-            Fill(only!);
-            IsDirty = true;
+            case Found.Missing:
+                // A crash between keeping the backup and the rename can leave only the backup.
+                if (backup == Found.Save)
+                {
+                    Fill(backupValues!, backupOthers);
+                    IsDirty = true;
+                    Warn($"There was no save file {path}; the previous save {BackupPath} was used.");
+                }
+                return;
+            case Found.NoSave when backup != Found.Save:
+                // Nothing to lose either way: an empty store is a new game.
+                Fill(mainValues!, mainOthers);
+                return;
         }
-    }
-
-    private void Fill(JsonObject obj)
-    {
-        foreach (var (k, v) in obj)
-        {
-            if (v is JsonValue jv && (jv.GetValueKind() is JsonValueKind.Number or JsonValueKind.String))
-                _values[k] = jv.DeepClone();
-        }
-    }
-
-    private static bool TryParse(string path, out JsonObject? obj)
-    {
-        obj = null;
+        var aside = path + ".unreadable-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss");
+        var what = main == Found.NoSave ? "held no game" : $"could not be read ({why})";
         try
         {
-            obj = JsonNode.Parse(File.ReadAllText(path)) as JsonObject;
-            return obj != null;
+            File.Move(path, aside, overwrite: false);
+            what += $"; it was moved to {aside}";
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or ArgumentException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return false;
+            what += $" and could not be moved aside ({e.Message})";
         }
+        if (backup == Found.Save)
+        {
+            Fill(backupValues!, backupOthers);
+            IsDirty = true;
+            Warn($"The save file {path} {what}. The previous save {BackupPath} was used instead.");
+        }
+        else
+        {
+            Warn($"The save file {path} {what}. There was no good backup: the game starts afresh.");
+        }
+    }
+
+    private static string Quoted(IEnumerable<string> keys) => string.Join(", ", keys.Take(5).Select(k => "\"" + Shorten(k, 40) + "\""));
+
+    /// <summary>A text cut to a length a message can show.</summary>
+    public static string Shorten(string s, int max) => s.Length <= max ? s : s[..max] + "...";
+
+    /// <summary>
+    /// The file's values, or null when it is no JSON object. Read eagerly, so nothing about
+    /// the file can fault later; a key given twice keeps its last value (and is reported).
+    /// Values of other kinds than numbers and strings are left out: they read as missing.
+    /// </summary>
+    private static Dictionary<string, JsonNode>? Parse(string text, out string? why, List<string>? duplicates = null, HashSet<string>? others = null)
+    {
+        why = null;
+        try
+        {
+            using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { MaxDepth = 64 });
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                why = "it is not a JSON object";
+                return null;
+            }
+            var values = new Dictionary<string, JsonNode>(StringComparer.Ordinal);
+            foreach (var p in doc.RootElement.EnumerateObject())
+            {
+                if (duplicates != null && values.ContainsKey(p.Name) && !duplicates.Contains(p.Name)) duplicates.Add(p.Name);
+                JsonNode? v = p.Value.ValueKind switch
+                {
+                    JsonValueKind.String => JsonValue.Create(p.Value.GetString()!),
+                    JsonValueKind.Number when p.Value.TryGetInt64(out var l) => JsonValue.Create(l),
+                    JsonValueKind.Number when p.Value.TryGetDouble(out var d) && double.IsFinite(d) => JsonValue.Create(d),
+                    _ => null,
+                };
+                if (v != null)
+                {
+                    values[p.Name] = v;
+                    others?.Remove(p.Name);
+                }
+                else
+                {
+                    // Left out, but remembered: the key holds something, only of no kind the game reads.
+                    values.Remove(p.Name);
+                    others?.Add(p.Name);
+                }
+            }
+            return values;
+        }
+        catch (JsonException e)
+        {
+            why = "it is not valid JSON: " + Shorten(e.Message, 120);
+            return null;
+        }
+    }
+
+    private void Fill(Dictionary<string, JsonNode> values, HashSet<string> others)
+    {
+        foreach (var (k, v) in values) _values[k] = v;
+        _others.UnionWith(others);
     }
 
     private void CheckWritable()
@@ -216,8 +431,8 @@ public sealed class PrefStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _warnedWrite = true;
-            _warnings.Add($"Saves cannot be written to {dir} ({e.Message}); this game will not be kept.");
+            _failing = true;
+            Warn($"Saves cannot be written to {dir} ({e.Message}); this game will not be kept.");
         }
     }
 

@@ -21,6 +21,7 @@ internal sealed record CliOptions
     public string? LogPath { get; init; }
     public string? GalleryPath { get; init; }
     public bool Help { get; init; }
+    public bool Version { get; init; }
 }
 
 /// <summary>A mistake in how the program was started: one line for the player, exit code 2.</summary>
@@ -50,9 +51,11 @@ internal static class Cli
           --mute           play without sound
           --log FILE       write the debug log to FILE
           --gallery FILE   draw every look of the play scene (or --scene) into the PNG FILE and quit
+          --version        print the version
           --help           show this text
 
         Exit codes: 0 ok, 1 the script failed, 2 the program could not start as asked.
+
         """;
 
     public static int Run(string[] args, TextWriter? stdout = null, TextWriter? stderr = null)
@@ -65,6 +68,11 @@ internal static class Cli
             if (options.Help)
             {
                 output.Write(Usage);
+                return ExitOk;
+            }
+            if (options.Version)
+            {
+                output.WriteLine(GameVersion.Text);
                 return ExitOk;
             }
             return options.GalleryPath != null ? Gallery.Run(options, output, errors) : Play(options, output, errors);
@@ -95,6 +103,8 @@ internal static class Cli
                 if (inline != null) return inline.Length > 0 ? inline : throw new UsageException($"{arg} needs a value");
                 if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
                     throw new UsageException($"{arg} needs a value");
+                // An empty word (--prefs "") names no file at all.
+                if (string.IsNullOrWhiteSpace(args[i + 1])) throw new UsageException($"{arg} needs a value, not an empty one");
                 return args[++i];
             }
             void NoValue()
@@ -120,6 +130,7 @@ internal static class Cli
                 case "--fullscreen": NoValue(); o = o with { Fullscreen = true }; break;
                 case "--mute": NoValue(); o = o with { Mute = true }; break;
                 case "--help" or "-h": o = o with { Help = true }; break;
+                case "--version": NoValue(); o = o with { Version = true }; break;
                 default:
                     throw new UsageException(arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'");
             }
@@ -165,14 +176,9 @@ internal static class Cli
             errors.WriteLine("Run with --headless to play without a window, e.g. --headless --script FILE.");
             return ExitUsage;
         }
-        if (options.ScriptPath != null && !File.Exists(options.ScriptPath))
-            throw new UsageException($"no script file '{options.ScriptPath}'");
-
+        var script = options.ScriptPath == null ? null : ReadScript(options.ScriptPath);
+        var prefs = OpenPrefs(options.PrefsPath);
         var log = OpenLog(options);
-
-        // The store is open before any scene, so the first one already sees the player's save.
-        var prefs = PrefStore.Open(options.PrefsPath ?? PrefStore.DefaultPath());
-        foreach (var w in prefs.Warnings) errors.WriteLine($"wumbrel: {w}");
 
         var host = new GameHost(new GameHostOptions
         {
@@ -180,6 +186,13 @@ internal static class Cli
             Prefs = prefs,
             Log = log,
         });
+        // The same lines the window shows as notices, for whoever started the game from a terminal.
+        foreach (var n in host.Notices.All) errors.WriteLine($"wumbrel: {n.Text}");
+        host.Notices.Posted += n =>
+        {
+            errors.WriteLine($"wumbrel: {n.Text}");
+            errors.Flush();
+        };
         var launch = host.Service<LaunchOptions>();
         launch.Dev = options.Dev;
         launch.StartScene = options.Scene;
@@ -189,7 +202,7 @@ internal static class Cli
 
         try
         {
-            return options.Headless ? RunHeadless(host, options, output, errors) : RunWindow(host, options, output, errors);
+            return options.Headless ? RunHeadless(host, options, script, output, errors) : RunWindow(host, options, script, output, errors);
         }
         finally
         {
@@ -198,17 +211,17 @@ internal static class Cli
         }
     }
 
-    private static int RunHeadless(GameHost host, CliOptions options, TextWriter output, TextWriter errors)
+    private static int RunHeadless(GameHost host, CliOptions options, string? script, TextWriter output, TextWriter errors)
     {
         GameSetup.Start(host, options.Scene);
-        if (options.ScriptPath != null)
-            return RunScript(host, GameSetup.Hooks(host), options.ScriptPath, output, errors);
+        if (script != null)
+            return RunScript(host, GameSetup.Hooks(host), script, options.ScriptPath!, output, errors);
         host.Steps(SmokeFrames);
         output.WriteLine(host.SceneName);
         return ExitOk;
     }
 
-    private static int RunWindow(GameHost host, CliOptions options, TextWriter output, TextWriter errors)
+    private static int RunWindow(GameHost host, CliOptions options, string? script, TextWriter output, TextWriter errors)
     {
         WindowHost window;
         try
@@ -224,13 +237,13 @@ internal static class Cli
         using (window)
         {
             GameSetup.Start(host, options.Scene);
-            if (options.ScriptPath != null)
+            if (script != null)
             {
                 var hooks = GameSetup.Hooks(host);
                 // The script sets the pace: each of its frames is stepped and shown at once.
                 hooks.StepFrame = window.Frame;
                 hooks.Screenshot = window.Screenshot;
-                return RunScript(host, hooks, options.ScriptPath, output, errors);
+                return RunScript(host, hooks, script, options.ScriptPath!, output, errors);
             }
             ScriptRecorder? recorder = null;
             if (options.RecordPath != null)
@@ -256,9 +269,51 @@ internal static class Cli
         }
     }
 
-    private static int RunScript(GameHost host, ScriptHooks hooks, string path, TextWriter output, TextWriter errors)
+    /// <summary>Why a file cannot be written at the path (its folder made if missing), or null when it can.</summary>
+    internal static string? CannotWrite(string path)
     {
-        var result = new ScriptRunner(host, hooks, output).RunFile(path);
+        try
+        {
+            var full = Path.GetFullPath(path);
+            if (SafeFile.Kind(full) == FileKind.Folder) return "it is a folder";
+            if (SafeFile.Kind(full) == FileKind.Other) return "it is not a regular file";
+            var dir = Path.GetDirectoryName(full)!;
+            Directory.CreateDirectory(dir);
+            var probe = Path.Combine(dir, $".write-test-{Environment.ProcessId}");
+            File.WriteAllText(probe, "");
+            File.Delete(probe);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return e.Message;
+        }
+    }
+
+    /// <summary>The script's text, read before anything starts: a script that cannot be read is a wrong start.</summary>
+    internal static string ReadScript(string path)
+    {
+        if (SafeFile.ReadText(path, ScriptRunner.SizeLimit, out var why) is { } text) return text;
+        if (SafeFile.Kind(path) == FileKind.Missing) throw new UsageException($"no script file '{path}'");
+        throw new UsageException($"cannot read the script '{path}': {why}");
+    }
+
+    /// <summary>The save, opened before any scene so the first one already sees it; a place that is no file is refused.</summary>
+    internal static PrefStore OpenPrefs(string? path)
+    {
+        try
+        {
+            return PrefStore.Open(path ?? PrefStore.DefaultPath(), SaveFormat.ReadsAsGame);
+        }
+        catch (PrefStoreRefusedException e)
+        {
+            throw new UsageException($"cannot keep the save there: {e.Message}");
+        }
+    }
+
+    private static int RunScript(GameHost host, ScriptHooks hooks, string script, string path, TextWriter output, TextWriter errors)
+    {
+        var result = new ScriptRunner(host, hooks, output).Run(script, path);
         if (result.Ok) return ExitOk;
         var message = result.Message.StartsWith("script line", StringComparison.Ordinal) || result.Line <= 0
             ? result.Message

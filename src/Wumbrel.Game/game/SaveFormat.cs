@@ -44,32 +44,93 @@ public static class SaveFormat
     public static bool Token(string token, string key, LogSink log, out int value)
     {
         if (int.TryParse(token, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value)) return true;
-        log.Write("SAVE RUSAK : " + key + " token '" + token + "'");
+        log.Write("SAVE RUSAK : " + key + " token '" + PrefStore.Shorten(token, 40) + "'");
         return false;
     }
 
-    /// <summary>True when a save made by play exists; otherwise writes a new game's keys and says false.</summary>
-    public static bool Probe(PrefStore prefs)
+    /// <summary>Characters of a token worth keeping: more than any whole number has, so a longer one still reads as damage.</summary>
+    public const int TokenMax = 16;
+
+    /// <summary>Every integer key and its new game's value, in the order the menu writes them ("donetutorial" is not one).</summary>
+    public static IReadOnlyList<(string Key, int Default)> IntDefaults
+    {
+        get
+        {
+            var list = new List<(string, int)>();
+            var items = DefaultItems;
+            for (var i = 0; i < 10; i++) list.Add(("itemowned" + (i + 1), items[i]));
+            list.Add(("bedlevel", 0));
+            list.Add(("toolsracklevel", 0));
+            list.Add(("tablelevel", 0));
+            var beds = DefaultMonsterBeds;
+            for (var i = 0; i < 8; i++) list.Add(("monsterbedlevel" + (i + 1), beds[i]));
+            var unlocks = DefaultUnlocks;
+            for (var i = 0; i < 10; i++) list.Add(("firstunlockresources" + (i + 1), unlocks[i]));
+            foreach (var key in Counters) list.Add((key, key == "worldke" ? 1 : 0));
+            return list;
+        }
+    }
+
+    /// <summary>Every string key and its new game's value.</summary>
+    public static IReadOnlyList<(string Key, string Default)> StringDefaults =>
+        [("tiledatasaved", DefaultGarden()), .. Enumerable.Range(1, 8).Select(k => ("monsterowned" + k, EmptyMonster))];
+
+    /// <summary>
+    /// True when the store holds a game, new or played: at least one of the game's keys with
+    /// a value of its kind. An empty object or someone else's file does not.
+    /// </summary>
+    public static bool ReadsAsGame(PrefStore prefs) =>
+        prefs.HasInt("donetutorial") || IntDefaults.Any(k => prefs.HasInt(k.Key)) || StringDefaults.Any(k => prefs.HasString(k.Key));
+
+    /// <summary>True when some key holds more than a new game: progress that must never be written over.</summary>
+    public static bool ShowsProgress(PrefStore prefs) =>
+        IntDefaults.Any(k => prefs.HasInt(k.Key) && prefs.GetInt(k.Key) != k.Default)
+        || StringDefaults.Any(k => prefs.HasString(k.Key) && prefs.GetString(k.Key) is { Length: > 0 } v && v != k.Default);
+
+    /// <summary>
+    /// True when a save made by play exists. Otherwise the keys of a new game are written
+    /// where nothing readable is, and false is said, unless the keys show a game in progress
+    /// (a save whose marker was lost): that one exists too, and none of it is written over.
+    /// </summary>
+    public static bool Probe(PrefStore prefs, LogSink? log = null)
     {
         if (prefs.GetInt("donetutorial") != 0) return true;
+        var progress = ShowsProgress(prefs);
+        if (progress) log?.Write("SAVE RUSAK : donetutorial " + (prefs.HasKey("donetutorial") ? "reads 0" : "is missing") + " but the save holds a game in progress; it is kept");
         WriteDefaults(prefs);
-        return false;
+        return progress;
     }
 
-    /// <summary>Every key of a new game, in the order the menu writes them ("donetutorial" stays unwritten).</summary>
+    /// <summary>
+    /// The keys of a new game, in the order the menu writes them, into every key that holds
+    /// nothing of its kind; "donetutorial" stays unwritten. After a delete-all that is all of them.
+    /// </summary>
     public static void WriteDefaults(PrefStore prefs)
     {
-        prefs.SetString("tiledatasaved", DefaultGarden());
-        var items = DefaultItems;
-        for (var i = 0; i < 10; i++) prefs.SetInt("itemowned" + (i + 1), items[i]);
-        for (var k = 0; k < 8; k++) prefs.SetString("monsterowned" + (k + 1), EmptyMonster);
-        prefs.SetInt("bedlevel", 0);
-        prefs.SetInt("toolsracklevel", 0);
-        prefs.SetInt("tablelevel", 0);
-        var beds = DefaultMonsterBeds;
-        for (var i = 0; i < 8; i++) prefs.SetInt("monsterbedlevel" + (i + 1), beds[i]);
-        var unlocks = DefaultUnlocks;
-        for (var i = 0; i < 10; i++) prefs.SetInt("firstunlockresources" + (i + 1), unlocks[i]);
-        foreach (var key in Counters) prefs.SetInt(key, key == "worldke" ? 1 : 0);
+        var strings = StringDefaults;
+        if (!prefs.HasString(strings[0].Key)) prefs.SetString(strings[0].Key, strings[0].Default);
+        var ints = IntDefaults;
+        // Items come before the monster slots in the save's own order.
+        foreach (var (key, value) in ints.Take(10))
+            if (!prefs.HasInt(key)) prefs.SetInt(key, value);
+        foreach (var (key, value) in strings.Skip(1))
+            if (!prefs.HasString(key)) prefs.SetString(key, value);
+        foreach (var (key, value) in ints.Skip(10))
+            if (!prefs.HasInt(key)) prefs.SetInt(key, value);
     }
+
+    /// <summary>
+    /// A garden record the garden can show: a kind it knows, and for that kind a stage, den
+    /// level, hit count or species inside its table. Fields the kind leaves "as it was" are free.
+    /// </summary>
+    public static bool GardenRecordFits(int[] r, int species) => r[0] switch
+    {
+        -1 => true,
+        >= 0 and <= 3 => r[1] is >= 0 and <= 2 && r[3] is >= -1 and <= 1,
+        4 => r[1] is 0 or 1,
+        // Clicks on a weed the hero has not reached yet can take its hits below zero, and that is stored.
+        5 => r[2] <= 3,
+        6 => r[1] >= 0 && r[1] < species && r[2] is >= -1 and <= 1,
+        _ => false,
+    };
 }

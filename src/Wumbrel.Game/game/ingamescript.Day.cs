@@ -114,6 +114,7 @@ public partial class ingamescript
     {
         // Nothing may move the hero or the world while the day is rebuilt.
         camerawait?.Stop();
+        stopglide();
         charwalkwait?.Stop();
         Host.Log.Write("SKIP");
         carwaypoint.Clear();

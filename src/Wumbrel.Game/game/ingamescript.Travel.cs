@@ -132,20 +132,36 @@ public partial class ingamescript
         startglide(-p.X, -p.Y);
     }
 
+    // Where the running glide ends.
+    private Vector3 camtarget;
+
+    // A new glide takes over from the running one, from wherever the camera is now.
     private void startglide(float dx, float dy)
     {
+        stopglide();
+        camtarget = Scene.Camera.Position + new Vector3(dx, dy, 0);
         camspdtime = GlideSteps;
         camspdx = dx / GlideSteps;
         camspdy = dy / GlideSteps;
         camwait = StartRoutine(camtimer());
     }
 
-    // A second glide started during the first shares its step count: both move the camera.
+    private void stopglide()
+    {
+        StopRoutine(camwait);
+        camspdtime = 0;
+    }
+
+    // The last step lands on the target itself, so no rounding is left over.
     public IEnumerator camtimer()
     {
         yield return Wait.Seconds(0.01f);
-        Scene.Camera.Position += new Vector3(camspdx, camspdy, 0);
         camspdtime -= 1;
-        if (camspdtime > 0) camwait = StartRoutine(camtimer());
+        if (camspdtime > 0)
+        {
+            Scene.Camera.Position += new Vector3(camspdx, camspdy, 0);
+            camwait = StartRoutine(camtimer());
+        }
+        else Scene.Camera.Position = camtarget;
     }
 }

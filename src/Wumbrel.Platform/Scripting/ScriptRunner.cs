@@ -31,17 +31,13 @@ public sealed class ScriptRunner
     /// <summary>The scene and seed a script's first comment line asks for ("# scene: play; seed: 7").</summary>
     public static (string? Scene, int? Seed) ReadHeader(string text) => ScriptText.Header(text);
 
+    /// <summary>Far above any script written by hand or recorded; a bigger file is not read.</summary>
+    public const long SizeLimit = 16 * 1024 * 1024;
+
     public ScriptResult RunFile(string path)
     {
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return new ScriptResult(false, 0, $"script {path}: cannot be read: {e.Message}");
-        }
+        if (SafeFile.ReadText(path, SizeLimit, out var why) is not { } text)
+            return new ScriptResult(false, 0, $"script {path}: cannot be read: {why}");
         return Run(text, path);
     }
 
@@ -108,17 +104,22 @@ public sealed class ScriptRunner
             case "clickat":
             case "hoverat":
                 Args(w, 2, $"{cmd} X Y");
-                var at = new Vector2((float)ScriptText.Number(w[1], "X"), (float)ScriptText.Number(w[2], "Y"));
+                var at = new Vector2(Coordinate(w[1], "X"), Coordinate(w[2], "Y"));
                 Hover(at, press: cmd == "clickat");
                 if (cmd == "clickat") Release(at, []);
                 break;
             case "release":
                 if (w.Count < 3) throw new ScriptError("release takes X Y [KEY ...]");
-                Release(new Vector2((float)ScriptText.Number(w[1], "X"), (float)ScriptText.Number(w[2], "Y")), Keys(w.Skip(3)));
+                Release(new Vector2(Coordinate(w[1], "X"), Coordinate(w[2], "Y")), Keys(w.Skip(3)));
                 break;
             case "key":
                 if (w.Count < 2) throw new ScriptError("key takes KEY [KEY ...]");
                 foreach (var k in Keys(w.Skip(1))) _host.Input.QueueKeyRelease(k);
+                Step();
+                break;
+            case "close":
+                Args(w, 0, "close");
+                _host.RequestClose();
                 Step();
                 break;
             case "scene":
@@ -151,6 +152,7 @@ public sealed class ScriptRunner
                 break;
             case "dump":
                 Args(w, 0, 1, "dump [FILE]");
+                if (w.Count > 1 && string.IsNullOrWhiteSpace(w[1])) throw new ScriptError("dump FILE needs a file name, not an empty one");
                 _dump.Write(w.Count > 1 ? w[1] : null, _output);
                 break;
             case "screenshot":
@@ -166,7 +168,7 @@ public sealed class ScriptRunner
     private static readonly string[] Commands =
     [
         "frames", "wait", "until", "click", "tile", "hover", "hovertile", "clickat", "hoverat", "release", "key",
-        "scene", "seed", "set", "expect", "expectlog", "expectsound", "dump", "screenshot",
+        "close", "scene", "seed", "set", "expect", "expectlog", "expectsound", "dump", "screenshot",
     ];
 
     private static void Args(List<string> w, int count, string usage) => Args(w, count, count, usage);
@@ -177,11 +179,23 @@ public sealed class ScriptRunner
         if (n < min || n > max) throw new ScriptError($"{w[0]} takes {usage.Split(' ', 2) switch { [_, var rest] => rest, _ => "nothing" }}, not {n} word{(n == 1 ? "" : "s")}");
     }
 
+    /// <summary>The longest wait a script may ask for: a day of game time, far past any test and still an end.</summary>
+    public const double MaxSeconds = 24 * 60 * 60;
+
     private static double Seconds(string word, string what)
     {
         var s = ScriptText.Number(word, what);
         if (s < 0) throw new ScriptError($"{what} must not be negative, not {word}");
+        if (s > MaxSeconds) throw new ScriptError($"{what} must be at most {MaxSeconds} (a day of game time), not {word}");
         return s;
+    }
+
+    // A number too large for the pointer's float would land nowhere.
+    private static float Coordinate(string word, string what)
+    {
+        var v = (float)ScriptText.Number(word, what);
+        if (!float.IsFinite(v)) throw new ScriptError($"{what} must be a finite number, not {ScriptText.Quote(word)}");
+        return v;
     }
 
     private static List<Key> Keys(IEnumerable<string> words) =>

@@ -55,6 +55,12 @@ internal static class Gallery
     /// <summary>The program's --gallery: the scene's looks into the file, in a hidden window; the exit code.</summary>
     public static int Run(CliOptions options, TextWriter output, TextWriter errors)
     {
+        // Said before a long draw, not after it.
+        if (Cli.CannotWrite(options.GalleryPath!) is { } problem)
+        {
+            errors.WriteLine($"wumbrel: cannot write the gallery '{options.GalleryPath}': {problem}");
+            return Cli.ExitUsage;
+        }
         if (Display.Missing() is { } why)
         {
             errors.WriteLine($"wumbrel: no display to open a window on ({why}).");
@@ -84,10 +90,10 @@ internal static class Gallery
             errors.WriteLine($"wumbrel: {e.Message}");
             return Cli.ExitUsage;
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            errors.WriteLine($"wumbrel: {e.Message}");
-            return Cli.ExitFailed;
+            errors.WriteLine($"wumbrel: cannot write the gallery '{options.GalleryPath}': {e.Message}");
+            return Cli.ExitUsage;
         }
         finally
         {

@@ -103,7 +103,8 @@ public class SaveTests
     [InlineData("monsterowned1", "4,1,", "monster 0: 4,1,-1", null)]
     [InlineData("monsterowned1", "12,0,0,", "monster 0: -1,0,0", "SAVE RUSAK : monsterowned1 12,0,0,")]
     [InlineData("monsterowned1", "3,", "monster 0: -1,0,0", "SAVE RUSAK : monsterowned1 3,")]
-    [InlineData("tiledatasaved", "5,2,3,-1,8|0,q,-1,0|", "garden 0: 5,2,3,-1 0,-1,-1,0", "SAVE RUSAK : tiledatasaved token 'q'")]
+    [InlineData("tiledatasaved", "5,2,3,-1,8|0,q,-1,0|", "garden 0: 5,2,3,-1 -1,-1,-1,-1", "SAVE RUSAK : tiledatasaved token 'q'")]
+    [InlineData("tiledatasaved", "5,2,3,-1|0,1,-1,0|", "garden 0: 5,2,3,-1 0,1,-1,0", null)]
     [InlineData("worldke", 7, "world 1", "SAVE RUSAK : worldke 7")]
     [InlineData("worldke", 0, "world 1", "SAVE RUSAK : worldke 0")]
     public void Bad_save_input_keeps_the_game_going(string key, object value, string expected, string? logged)

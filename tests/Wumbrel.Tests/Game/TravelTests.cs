@@ -185,12 +185,94 @@ public class TravelTests
     private static void AssertCentred(ingamescript g, SceneObject background)
     {
         Assert.Equal(g.screencentre().X, background.Position.X, 3);
-        Assert.Equal(0, background.Position.Y, 4);
+        // a little below the screen's centre, clear of the HUD's top plates
+        Assert.Equal(-0.3f, background.Position.Y, 4);
     }
 
     private sealed class Tolerance : IEqualityComparer<Vector2>
     {
         public bool Equals(Vector2 a, Vector2 b) => Vector2.Distance(a, b) < 1e-3f;
         public int GetHashCode(Vector2 v) => 0;
+    }
+}
+
+public class CameraGlideTests
+{
+    private static readonly IEqualityComparer<Vector2> Close =
+        EqualityComparer<Vector2>.Create((x, y) => Vector2.Distance(x, y) < 1e-5f, _ => 0);
+
+    [Theory]
+    [InlineData("alone")]
+    [InlineData("back during the glide")]
+    [InlineData("onto another panel during the glide")]
+    [InlineData("back and onto the panel in one click")]
+    [InlineData("the day ends during the glide")]
+    public void A_new_glide_takes_over_and_every_glide_ends_on_its_target(string kind)
+    {
+        var p = ClickTableTests.Saved().Start();
+        var g = p.Game;
+        var cam = p.Host.Scene!.Camera;
+        SceneObject a = g.tilegrid[0][1]!, b = g.tilegrid[3][0]!;
+        Vector2 target;
+        g.movecam(a);
+        switch (kind)
+        {
+            case "alone":
+                target = new Vector2(a.Position.X, a.Position.Y);
+                break;
+            case "back during the glide":
+                p.Host.Steps(6);
+                g.movebackcam();
+                target = Vector2.Zero;
+                break;
+            case "onto another panel during the glide":
+                p.Host.Steps(7);
+                g.movecam(b);
+                target = new Vector2(b.Position.X, b.Position.Y);
+                break;
+            case "the day ends during the glide":
+                // The new day centres the camera itself; the glide must not pull it away again.
+                p.Host.Steps(5);
+                g.goskipnow();
+                target = Vector2.Zero;
+                break;
+            default:
+                p.Host.Steps(20);
+                g.movebackcam();
+                g.movecam(b);
+                target = new Vector2(b.Position.X, b.Position.Y);
+                break;
+        }
+        p.Host.Steps(16);
+        var centre = g.screencentre();
+        Assert.Equal(target, new Vector2(centre.X, centre.Y), Close);
+        Assert.Equal(0f, g.camspdtime);
+        p.Host.Steps(10);
+        Assert.Equal(centre, g.screencentre());
+    }
+
+    [Fact]
+    public void Curing_a_placed_monster_glides_back_onto_its_reopened_panel_and_its_buttons_take_clicks()
+    {
+        var p = BattleControlTests.Forest([[1, 0, 1]], prefs => prefs.SetInt("itemowned6", 3));
+        var g = p.Game;
+        g.mcitemframelist[1].GetBehaviour<btnscrip>()!.Press();
+        ClickTableTests.Click(p.Host, g.tilegrid[3][2]!);
+        p.Host.Steps(2);
+        ClickTableTests.Click(p.Host, g.tilegrid[3][2]!);
+        p.Host.Steps(20);
+        Assert.True(g.mcuimonster.ActiveSelf);
+        Assert.True(g.plantgrid[3][2]!.GetBehaviour<monsterscript>()!.sick);
+
+        ClickTableTests.Click(p.Host, g.btncapture);
+        Assert.False(g.plantgrid[3][2]!.GetBehaviour<monsterscript>()!.sick);
+        p.Host.Steps(20);
+        Assert.True(g.mcuimonster.ActiveSelf);
+        Assert.Equal(0f, g.camspdtime);
+        var centre = g.screencentre();
+        Assert.Equal(new Vector2(g.mcuimonster.Position.X, g.mcuimonster.Position.Y), new Vector2(centre.X, centre.Y), Close);
+        // The panel's close button is where it shows.
+        ClickTableTests.Click(p.Host, g.btncancelcapture);
+        Assert.False(g.mcuimonster.ActiveSelf);
     }
 }

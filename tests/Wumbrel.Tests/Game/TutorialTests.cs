@@ -468,3 +468,37 @@ public class TutorialLeftoverTests
         Assert.False(g.mcenemyexample.ActiveSelf);
     }
 }
+
+public class FinalTransitionTests
+{
+    [Fact]
+    public void Once_the_closing_transition_runs_the_play_scene_takes_no_click_or_key_until_the_ending()
+    {
+        var p = ClickTableTests.Saved().Start();
+        var g = p.Game;
+        // The last wave won: its result still stands, done day reads "GIVE UP".
+        g.posisi = "forest";
+        g.onbattle = true;
+        ingamescript.settext(g.txtdoneday, "GIVE UP");
+        g.matiinall();
+        g.showwarningstamina("ending");
+        p.Host.Step();
+        ClickTableTests.Click(p.Host, g.btnoktutor);
+        Assert.True(g.mctransisifinal.ActiveSelf);
+        var bubbles = p.Host.Log.Count;
+
+        foreach (var o in new[] { g.btndoneday, g.btnpause, g.mcitemframelist[1] })
+        {
+            ClickTableTests.Click(p.Host, o);
+            Assert.False(g.mcui2.ActiveSelf, o.Name + " opened the bubble");
+            Assert.False(g.mcvictory.ActiveSelf || g.mcoptions.ActiveSelf, o.Name + " opened a panel");
+        }
+        p.Host.Input.QueueKeyRelease(Key.Escape);
+        p.Host.Step();
+        Assert.False(g.mcoptions.ActiveSelf || g.pausegame);
+        Assert.DoesNotContain(p.Host.Log.Since(bubbles), l => l.Contains("GIVE", StringComparison.Ordinal));
+
+        for (var i = 0; i < 600 && p.Host.SceneName == GameSetup.Ingame; i++) p.Host.Step();
+        Assert.Equal(GameSetup.Ending, p.Host.SceneName);
+    }
+}

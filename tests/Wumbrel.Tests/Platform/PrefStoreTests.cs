@@ -92,6 +92,107 @@ public sealed class PrefStoreTests : IDisposable
         Assert.Equal(3, s.GetInt("day"));
     }
 
+    [Fact]
+    public void A_failing_save_is_told_once_per_run_and_tried_again_only_at_the_next_save_moment()
+    {
+        var s = PrefStore.Open(FilePath);
+        var host = new GameHost(new GameHostOptions { Prefs = s });
+        var attempts = 0;
+        s.BeforeReplace = () =>
+        {
+            attempts++;
+            throw new IOException("No space left on device");
+        };
+        s.SetInt("day", 1);
+        host.Steps(100);
+        Assert.Equal(1, attempts);
+        Assert.Single(host.Notices.All);
+        Assert.Contains("could not be saved", host.Notices.All[0].Text);
+        Assert.False(File.Exists(FilePath + ".tmp"));
+
+        // The next save moment tries again, and a second failure in the run says nothing new.
+        s.SetInt("day", 2);
+        Assert.False(s.Save());
+        host.Steps(100);
+        Assert.Equal(2, attempts);
+        Assert.Single(host.Notices.All);
+
+        s.BeforeReplace = null;
+        s.SetInt("day", 3);
+        host.Step();
+        Assert.Equal(2, host.Notices.All.Count);
+        Assert.Contains("works again", host.Notices.All[1].Text);
+        Assert.Equal(3, PrefStore.Open(FilePath).GetInt("day"));
+
+        // A new run of failures is told again.
+        s.BeforeReplace = () => throw new IOException("disk gone");
+        s.SetInt("day", 4);
+        host.Step();
+        Assert.Equal(3, host.Notices.All.Count);
+        Assert.Contains("disk gone", host.Notices.All[2].Text);
+        // Shown for a while over whatever is on screen, then gone.
+        Assert.Contains(host.Notices.All[2], host.Notices.Showing(host.Time));
+        host.Steps((int)(NoticeBoard.ShowSeconds * 60) + 1);
+        Assert.Empty(host.Notices.Showing(host.Time));
+    }
+
+    [Fact]
+    public void A_read_only_save_does_not_hand_its_mode_to_the_backup()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var s = PrefStore.Open(FilePath);
+        s.SetInt("day", 1);
+        s.Save();
+        File.SetUnixFileMode(FilePath, UnixFileMode.UserRead | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+        // A leftover of an earlier run, read-only too.
+        File.WriteAllText(FilePath + ".bak.tmp", "old");
+        File.SetUnixFileMode(FilePath + ".bak.tmp", UnixFileMode.UserRead);
+
+        var t = PrefStore.Open(FilePath);
+        t.SetInt("day", 2);
+        Assert.True(t.Save());
+        Assert.True(File.GetUnixFileMode(FilePath + ".bak").HasFlag(UnixFileMode.UserWrite));
+        Assert.Equal(1, JsonDay(FilePath + ".bak"));
+        t.SetInt("day", 3);
+        Assert.True(t.Save());
+        Assert.Equal(2, JsonDay(FilePath + ".bak"));
+        Assert.Equal(3, JsonDay(FilePath));
+    }
+
+    [Fact]
+    public void A_file_that_holds_no_save_never_replaces_the_backup()
+    {
+        bool holdsDay(PrefStore p) => p.HasInt("day");
+        var s = PrefStore.Open(FilePath, holdsDay);
+        s.SetInt("day", 1);
+        s.Save();
+        s.SetInt("day", 2);
+        s.Save();
+        Assert.Equal(1, JsonDay(FilePath + ".bak"));
+
+        // Something else empties the file while the game runs; the next save keeps the good backup.
+        File.WriteAllText(FilePath, "{}");
+        s.SetInt("day", 3);
+        s.Save();
+        Assert.Equal(1, JsonDay(FilePath + ".bak"));
+        Assert.Equal(3, JsonDay(FilePath));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("folder/")]
+    [InlineData("a-folder")]
+    [InlineData("long")]
+    public void A_place_that_cannot_hold_the_save_is_refused_before_anything_is_touched(string name)
+    {
+        Directory.CreateDirectory(Path.Combine(_dir, "a-folder"));
+        var path = name == "long" ? Path.Combine(_dir, new string('p', 300)) : name.Length == 0 ? "" : Path.Combine(_dir, name);
+        var before = Directory.GetFileSystemEntries(_dir, "*", SearchOption.AllDirectories);
+        var e = Assert.Throws<PrefStoreRefusedException>(() => PrefStore.Open(path));
+        Assert.NotEmpty(e.Message);
+        Assert.Equal(before, Directory.GetFileSystemEntries(_dir, "*", SearchOption.AllDirectories));
+    }
+
     private static int JsonDay(string path) =>
         System.Text.Json.JsonDocument.Parse(File.ReadAllText(path)).RootElement.GetProperty("day").GetInt32();
 }

@@ -55,8 +55,21 @@ public sealed class CommandLineTests : IDisposable
     {
         var r = WumbrelProcess.Run(["--help"], withDisplay: false);
         Assert.Equal(0, r.Code);
-        foreach (var flag in new[] { "--prefs", "--seed", "--scene", "--dev", "--headless", "--script", "--record", "--fullscreen", "--mute", "--log", "--gallery", "--help" })
+        foreach (var flag in new[] { "--prefs", "--seed", "--scene", "--dev", "--headless", "--script", "--record", "--fullscreen", "--mute", "--log", "--gallery", "--version", "--help" })
             Assert.Contains(flag, r.Out);
+        // A shell prompt after it starts on a line of its own.
+        Assert.EndsWith("\n", r.Out);
+    }
+
+    [Fact]
+    public void Version_prints_the_one_number_from_the_build()
+    {
+        var r = WumbrelProcess.Run(["--version"], withDisplay: false);
+        Assert.Equal((0, ""), (r.Code, r.Err));
+        Assert.Matches(@"^wumbrel [0-9]+\.[0-9]+\.[0-9]+\n$", r.Out.Replace("\r", ""));
+        var props = File.ReadAllText(Path.Combine(Assets.AssetFolder.Root, "..", "Directory.Build.props"));
+        var number = System.Text.RegularExpressions.Regex.Match(props, "<Version>([^<]+)</Version>").Groups[1].Value;
+        Assert.Equal("wumbrel " + number + "\n", r.Out.Replace("\r", ""));
     }
 
     [Theory]
@@ -133,6 +146,72 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(0, r.Code);
         Assert.EndsWith("\n", r.Out);
         Assert.Contains(r.Out.Trim(), game.SceneNames.DefaultIfEmpty(""));
+    }
+
+    /// <summary>Places the program is pointed at that no file can be read from or kept in.</summary>
+    public static TheoryData<string, string[], string> Refusals => new()
+    {
+        { "an empty save name", ["--prefs", ""], "--prefs needs a value" },
+        { "a save in a folder's place", ["--prefs", "{dir}"], "is a folder" },
+        { "a save name ending in a slash", ["--prefs", "{dir}/new/"], "names a folder" },
+        { "a save name of 300 characters", ["--prefs", "{dir}/" + new string('s', 300)], "too long" },
+        { "a device as the save", ["--prefs", "/dev/null"], "not a regular file" },
+        { "a FIFO as the save", ["--prefs", "{fifo}"], "not a regular file" },
+        { "a FIFO as the script", ["--script", "{fifo}"], "cannot read the script" },
+        { "a device as the script", ["--script", "/dev/zero"], "not a regular file" },
+        { "a folder as the script", ["--script", "{dir}"], "is a folder" },
+        { "a script larger than any script", ["--script", "{huge}"], "larger than" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Refusals))]
+    public void A_start_pointed_at_no_usable_file_is_refused_with_exit_code_2(string what, string[] args, string message)
+    {
+        var fifo = Path.Combine(_dir, "fifo");
+        if (!File.Exists(fifo))
+        {
+            using var mk = System.Diagnostics.Process.Start("mkfifo", [fifo]);
+            mk.WaitForExit();
+        }
+        var huge = Path.Combine(_dir, "huge.script");
+        File.WriteAllText(huge, new string('#', (int)Wumbrel.Platform.Scripting.ScriptRunner.SizeLimit + 1));
+        string[] full = [.. args.Select(a => a.Replace("{dir}", _dir).Replace("{fifo}", fifo).Replace("{huge}", huge))];
+        if (!full.Contains("--prefs")) full = [.. full, "--prefs", Prefs];
+        var before = Directory.GetFileSystemEntries(_dir, "*", SearchOption.AllDirectories).Order().ToList();
+
+        var r = WumbrelProcess.Run(["--headless", .. full], withDisplay: false);
+        Assert.True(r.Code == 2, $"{what}: exit {r.Code}, {r.Err}");
+        Assert.Contains(message, r.Err);
+        Assert.DoesNotContain(" at ", r.Err);
+        // Nothing was made, moved or renamed, and the device is still a device.
+        Assert.Equal(before, Directory.GetFileSystemEntries(_dir, "*", SearchOption.AllDirectories).Order().ToList());
+        Assert.Equal(FileKind.Other, SafeFile.Kind("/dev/null"));
+    }
+
+    [Fact]
+    public void A_gallery_that_cannot_be_written_is_refused_with_exit_code_2()
+    {
+        var blocker = Path.Combine(_dir, "not-a-folder");
+        File.WriteAllText(blocker, "");
+        var r = WumbrelProcess.Run(["--gallery", Path.Combine(blocker, "sheet.png")], withDisplay: false);
+        Assert.Equal(2, r.Code);
+        Assert.Contains("cannot write the gallery", r.Err);
+        Assert.DoesNotContain(" at ", r.Err);
+    }
+
+    [Fact]
+    public void A_save_set_aside_at_start_is_told_on_standard_error_and_the_backup_is_played()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(Prefs)!);
+        File.WriteAllText(Prefs, "{ torn");
+        File.WriteAllText(Prefs + ".bak", "{\"donetutorial\": 1, \"dayindex\": 12, \"worldke\": 1}");
+        var script = Path.Combine(_dir, "day.script");
+        File.WriteAllText(script, "scene ingame\nframes 2\nexpect dayindex 12\n");
+        var r = WumbrelProcess.Run(["--headless", "--prefs", Prefs, "--script", script], withDisplay: false);
+        Assert.True(r.Code == 0, r.Err);
+        Assert.Contains("could not be read", r.Err);
+        Assert.Contains(Prefs + ".unreadable-", r.Err);
+        Assert.Contains("previous save", r.Err);
     }
 
     [Fact]

@@ -1,0 +1,35 @@
+namespace Wumbrel.Platform;
+
+/// <summary>One message for the player and the game time it came up.</summary>
+public sealed record Notice(string Text, double PostedAt);
+
+/// <summary>
+/// Short messages the player must not miss (a save set aside, a save that failed), shown over
+/// whatever scene is on screen for a while and never in the way of a click. The window draws
+/// <see cref="Showing"/>; a run without one prints each as it is posted.
+/// </summary>
+public sealed class NoticeBoard
+{
+    /// <summary>Seconds of game time a notice stays up.</summary>
+    public const double ShowSeconds = 12;
+
+    /// <summary>At most this many at once; the oldest give way.</summary>
+    public const int MaxShown = 3;
+
+    private readonly List<Notice> _all = [];
+
+    public IReadOnlyList<Notice> All => _all;
+
+    public event Action<Notice>? Posted;
+
+    public void Post(string text, double now)
+    {
+        var n = new Notice(text, now);
+        _all.Add(n);
+        Posted?.Invoke(n);
+    }
+
+    /// <summary>The notices to show at this time, oldest first.</summary>
+    public IReadOnlyList<Notice> Showing(double now) =>
+        _all.Where(n => now >= n.PostedAt && now < n.PostedAt + ShowSeconds).TakeLast(MaxShown).ToList();
+}
