@@ -47,7 +47,11 @@ internal static class EndingScene
         var appear = parts.Host.Sprites.Clip("scenes/panel_credits_appear");
         var settled = parts.Host.Sprites.Clip("scenes/panel_credits");
         var text = MainMenuScene.CreditsText(parts, board);
-        void Written(bool shown) => text.Visible = shown;
+        void Written(bool shown)
+        {
+            text.Visible = shown;
+            foreach (var c in text.Children) c.Visible = shown;
+        }
         var def = new AnimatorDef();
         def.AddState(0, "appear", appear)
             .Enter(new AnimCall(_ => Written(false)))
