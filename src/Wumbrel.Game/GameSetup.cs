@@ -22,6 +22,8 @@ public static class GameSetup
         host.RegisterScene(Ending, EndingScene.Build);
         host.RegisterScene(TrailersGarden, TrailerScenes.BuildGarden);
         host.RegisterScene(TrailersMonsters, TrailerScenes.BuildMonsters);
+        // Only the play scene has work a close could lose; everywhere else it quits at once.
+        host.HoldClose = () => Controller(host)?.HoldClose() ?? false;
     }
 
     /// <summary>

@@ -43,26 +43,63 @@ public sealed class AnimCall
     internal void Invoke(SceneObject target)
     {
         if (Action != null) { Action(target); return; }
-        foreach (var b in target.Behaviours.ToArray())
+        var behaviours = target.Behaviours;
+        var count = behaviours.Count;
+        for (var i = 0; i < count && i < behaviours.Count; i++)
         {
-            var m = FindMethod(b.GetType(), Method!);
-            if (m == null) continue;
-            m.Invoke(b, m.GetParameters().Length == 1 ? [target] : null);
+            var b = behaviours[i];
+            FindMethod(b.GetType(), Method!)?.Invoke(b, target);
         }
     }
 
-    private static readonly Dictionary<(Type, string), MethodInfo?> Cache = [];
+    /// <summary>Calls the animation event on one object, reporting a fault as the frame's other callbacks do.</summary>
+    internal void Run(SceneObject target)
+    {
+        try
+        {
+            Invoke(target);
+        }
+        catch (Exception e)
+        {
+            target.Host.ReportError(e, null);
+        }
+    }
 
-    private static MethodInfo? FindMethod(Type t, string name)
+    private static readonly Dictionary<(Type, string), Action<Behaviour, SceneObject>?> Cache = [];
+
+    // The method found once per class and name, called through a delegate made for it.
+    private static Action<Behaviour, SceneObject>? FindMethod(Type t, string name)
     {
         lock (Cache)
         {
-            if (Cache.TryGetValue((t, name), out var m)) return m;
-            m = t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
+            if (Cache.TryGetValue((t, name), out var d)) return d;
+            var m = t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
                 .FirstOrDefault(x => x.Name == name && (x.GetParameters().Length == 0 ||
                     (x.GetParameters().Length == 1 && x.GetParameters()[0].ParameterType == typeof(SceneObject))));
-            return Cache[(t, name)] = m;
+            if (m != null && !m.DeclaringType!.IsSubclassOf(typeof(Behaviour)))
+            {
+                var found = m;
+                d = (b, o) => found.Invoke(b, found.GetParameters().Length == 1 ? [o] : null);
+            }
+            else if (m != null)
+            {
+                var make = typeof(AnimCall).GetMethod(m.GetParameters().Length == 0 ? nameof(Plain) : nameof(WithTarget), BindingFlags.Static | BindingFlags.NonPublic)!;
+                d = (Action<Behaviour, SceneObject>)make.MakeGenericMethod(m.DeclaringType!).Invoke(null, [m])!;
+            }
+            return Cache[(t, name)] = d;
         }
+    }
+
+    private static Action<Behaviour, SceneObject> Plain<T>(MethodInfo m) where T : Behaviour
+    {
+        var call = m.CreateDelegate<Action<T>>();
+        return (b, _) => call((T)b);
+    }
+
+    private static Action<Behaviour, SceneObject> WithTarget<T>(MethodInfo m) where T : Behaviour
+    {
+        var call = m.CreateDelegate<Action<T, SceneObject>>();
+        return (b, o) => call((T)b, o);
     }
 
     public override string ToString() => Method ?? "action";
@@ -176,7 +213,7 @@ public sealed class Animator
         Finished = false;
         _pendingEnter = false;
         foreach (var call in state.OnEnter)
-            if (call.Action is { } look) _owner.Host.Guard(() => look(_owner), null);
+            if (call.Action != null) call.Run(_owner);
         _frame = Math.Clamp(frame, 0, state.Clip.Frames.Count - 1);
         _time = _frame / state.Clip.Fps;
         ShowFrame(_frame);
@@ -222,7 +259,7 @@ public sealed class Animator
         {
             _pendingEnter = false;
             var entered = _current;
-            foreach (var call in entered.OnEnter) _owner.Host.Guard(() => call.Invoke(_owner), null);
+            foreach (var call in entered.OnEnter) call.Run(_owner);
             if (_owner.IsDestroyed || _current != entered) continue;
             ReachFrame(0);
         }
@@ -261,7 +298,7 @@ public sealed class Animator
         ShowFrame(index);
         var state = _current;
         foreach (var (f, call) in state.Events)
-            if (f == index) _owner.Host.Guard(() => call.Invoke(_owner), null);
+            if (f == index) call.Run(_owner);
     }
 
     internal Animator CloneFor(SceneObject owner)

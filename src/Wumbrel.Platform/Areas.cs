@@ -63,28 +63,42 @@ internal readonly record struct WorldShape(bool IsCircle, Vector2 Centre, Vector
 
     private static bool Separated(WorldShape a, WorldShape b)
     {
-        foreach (var axis in a.Axes())
-        {
-            var (amin, amax) = a.Project(axis);
-            var (bmin, bmax) = b.Project(axis);
-            if (amax < bmin || bmax < amin) return true;
-        }
-        return false;
+        var (ax, ay) = a.Axes();
+        var (bx, by) = b.Axes();
+        return a.SeparatedOn(ax, b, bx, by) || a.SeparatedOn(ay, b, bx, by);
     }
 
-    private Vector2[] Axes()
+    private bool SeparatedOn(Vector2 axis, WorldShape b, Vector2 bx, Vector2 by)
+    {
+        var (ux, uy) = Axes();
+        var (amin, amax) = Project(axis, ux, uy);
+        var (bmin, bmax) = b.Project(axis, bx, by);
+        return amax < bmin || bmax < amin;
+    }
+
+    // The box's own x and y directions in the world.
+    private (Vector2 X, Vector2 Y) Axes()
     {
         var a = Angle * MathF.PI / 180f;
         var (s, c) = MathF.SinCos(a);
-        return [new(c, s), new(-s, c)];
+        return (new(c, s), new(-s, c));
     }
 
-    private (float, float) Project(Vector2 axis)
+    private (float, float) Project(Vector2 axis, Vector2 ux, Vector2 uy)
     {
-        var axes = Axes();
-        var r = MathF.Abs(Vector2.Dot(axes[0] * Half.X, axis)) + MathF.Abs(Vector2.Dot(axes[1] * Half.Y, axis));
+        var r = MathF.Abs(Vector2.Dot(ux * Half.X, axis)) + MathF.Abs(Vector2.Dot(uy * Half.Y, axis));
         var c = Vector2.Dot(Centre, axis);
         return (c - r, c + r);
+    }
+
+    /// <summary>The world box that holds the shape, for the broad phase.</summary>
+    public (float MinX, float MinY, float MaxX, float MaxY) Bounds()
+    {
+        if (IsCircle) return (Centre.X - Half.X, Centre.Y - Half.X, Centre.X + Half.X, Centre.Y + Half.X);
+        var (ux, uy) = Axes();
+        var ex = MathF.Abs(ux.X * Half.X) + MathF.Abs(uy.X * Half.Y);
+        var ey = MathF.Abs(ux.Y * Half.X) + MathF.Abs(uy.Y * Half.Y);
+        return (Centre.X - ex, Centre.Y - ey, Centre.X + ex, Centre.Y + ey);
     }
 }
 

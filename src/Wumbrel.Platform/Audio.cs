@@ -12,6 +12,9 @@ public interface IAudioOutput
     void StopMusic();
     void SetMusicVolume(float volume);
     void PlayOneShot(AudioClip clip, float volume);
+
+    /// <summary>The looping bed of the world's sound and how loud it should be now; the output fades towards it.</summary>
+    void SetAmbience(AudioClip? clip, float volume) { }
 }
 
 /// <summary>A played sound, kept for checks: what, when, how loud.</summary>
@@ -33,11 +36,13 @@ public sealed class AudioSystem
         _host = host;
         Root = root;
         Music = new MusicSource(this);
+        Ambience = new AmbienceSource(this);
     }
 
     public string Root { get; }
     public IAudioOutput? Output { get; set; }
     public MusicSource Music { get; }
+    public AmbienceSource Ambience { get; }
     public IReadOnlyList<PlayedSound> Played => _played;
 
     /// <summary>A clip by name; one with no file has length 0 and is recorded but not heard.</summary>
@@ -62,6 +67,9 @@ public sealed class AudioSystem
     internal void Record(AudioClip clip, float volume) => _played.Add(new PlayedSound(clip.Name, true, _host.Frame, volume));
 
     internal double Now => _host.Time;
+
+    /// <summary>Once a frame: tells the output what the ambience should be doing.</summary>
+    internal void Tick() => Ambience.Tick();
 
     /// <summary>Length in seconds from a sound file's header; 0 when the file is missing or unreadable.</summary>
     public static double FileLength(string path) =>
@@ -125,5 +133,46 @@ public sealed class MusicSource
         Clip = null;
         Loop = false;
         _volume = 1f;
+    }
+}
+
+/// <summary>
+/// The world's own sound (birds, crickets, wind) under the scene's music source. It is heard
+/// only while that source is silent: before a scene's music starts, between tracks, after the
+/// music stops at a result, or when the player has turned the music off. The scene chooses the
+/// clip and its loudness; leaving the scene clears them.
+/// </summary>
+public sealed class AmbienceSource
+{
+    private readonly AudioSystem _audio;
+    private AudioClip? _sentClip;
+    private float _sentVolume;
+
+    internal AmbienceSource(AudioSystem audio) => _audio = audio;
+
+    public AudioClip? Clip { get; set; }
+    public float Volume { get; set; } = 1f;
+
+    public bool IsHeard => Clip is { Length: > 0 } && Volume > 0 && !(_audio.Music.IsPlaying && _audio.Music.Volume > 0);
+
+    /// <summary>The clip being heard now, if any.</summary>
+    public string? Heard => IsHeard ? Clip!.Name : null;
+
+    internal void Tick()
+    {
+        var clip = IsHeard ? Clip : null;
+        var volume = clip == null ? 0 : Math.Clamp(Volume, 0, 1);
+        // The clip stays named while it fades out, so the output can bring the same one back.
+        var named = clip ?? _sentClip;
+        if (named == _sentClip && volume == _sentVolume) return;
+        _sentClip = named;
+        _sentVolume = volume;
+        _audio.Output?.SetAmbience(named, volume);
+    }
+
+    internal void Reset()
+    {
+        Clip = null;
+        Volume = 1f;
     }
 }

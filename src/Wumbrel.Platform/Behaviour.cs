@@ -19,6 +19,28 @@ public abstract class Behaviour
 {
     private SceneObject? _owner;
 
+    protected Behaviour()
+    {
+        var hooks = HooksOf(GetType());
+        HasUpdate = hooks.Update;
+        HearsContacts = hooks.Contacts;
+    }
+
+    /// <summary>Whether the class has an Update of its own: the frame skips those that have none.</summary>
+    internal bool HasUpdate { get; }
+
+    /// <summary>Whether the class hears trigger contacts: pairs nobody hears of are not tested.</summary>
+    internal bool HearsContacts { get; }
+
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, (bool Update, bool Contacts)> Hooks = new();
+
+    private static (bool Update, bool Contacts) HooksOf(Type t) => Hooks.GetOrAdd(t, static t =>
+    {
+        const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+        bool Own(string name, Type[] args) => t.GetMethod(name, Flags, null, args, null)?.DeclaringType != typeof(Behaviour);
+        return (Own(nameof(Update), Type.EmptyTypes), Own(nameof(OnTriggerEnter), [typeof(TriggerArea)]));
+    });
+
     public SceneObject Owner => _owner ?? throw new InvalidOperationException("behaviour is not on an object");
     public GameHost Host => Owner.Host;
     public Scene Scene => Owner.Scene;
@@ -48,6 +70,13 @@ public abstract class Behaviour
 
     public void StopAllRoutines() => Host.Routines.StopAllOf(this);
 
+    /// <summary>
+    /// For a looping routine, where a routine of one step would have started the next: the
+    /// routine of this behaviour taking its turn now goes to the back of the schedule, as a
+    /// new one would, so the frame's routines keep their order. Outside its turn it does nothing.
+    /// </summary>
+    protected void MoveRoutineToBack() => Host.Routines.MoveCurrentToBack(this);
+
     /// <summary>The active scene object of that name, or null.</summary>
     public SceneObject? Find(string name) => Scene.Find(name);
 
@@ -67,38 +96,99 @@ public abstract class Behaviour
     {
         foreach (var f in FieldsOf(GetType()))
         {
-            var v = f.GetValue(this);
+            var v = f.Get(this);
             if (v == null) continue;
-            if (map.TryGetValue(v, out var mapped)) { f.SetValue(this, mapped); continue; }
-            switch (v)
-            {
-                case Array arr when arr.Rank == 1:
-                    var copy = (Array)arr.Clone();
-                    for (var i = 0; i < copy.Length; i++)
-                        if (copy.GetValue(i) is { } e && map.TryGetValue(e, out var m)) copy.SetValue(m, i);
-                    f.SetValue(this, copy);
-                    break;
-                case IList list when v.GetType().IsGenericType && v.GetType().GetGenericTypeDefinition() == typeof(List<>):
-                    var nl = (IList)Activator.CreateInstance(v.GetType())!;
-                    foreach (var e in list) nl.Add(e != null && map.TryGetValue(e, out var me) ? me : e);
-                    f.SetValue(this, nl);
-                    break;
-            }
+            if (map.TryGetValue(v, out var mapped)) { f.Set(this, mapped); continue; }
+            if (f.Copy != null) f.Set(this, f.Copy(v, map));
         }
     }
 
-    private static readonly Dictionary<Type, FieldInfo[]> FieldCache = [];
+    /// <summary>
+    /// A reference field of a behaviour class, read and written through compiled code; arrays
+    /// and lists are given to each copy as its own, with their elements pointed at the copies.
+    /// </summary>
+    private sealed record Field(Func<Behaviour, object?> Get, Action<Behaviour, object?> Set, Func<object, Dictionary<object, object>, object>? Copy);
 
-    private static FieldInfo[] FieldsOf(Type t)
+    private static readonly Dictionary<Type, Field[]> FieldCache = [];
+
+    private static Field[] FieldsOf(Type t)
     {
         lock (FieldCache)
         {
             if (FieldCache.TryGetValue(t, out var fs)) return fs;
-            var list = new List<FieldInfo>();
+            var list = new List<Field>();
             for (var x = t; x != null && x != typeof(Behaviour); x = x.BaseType)
-                list.AddRange(x.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
-                    .Where(f => !f.FieldType.IsValueType && f.FieldType != typeof(string) && !typeof(Delegate).IsAssignableFrom(f.FieldType)));
+                foreach (var f in x.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                    if (!f.FieldType.IsValueType && f.FieldType != typeof(string) && !typeof(Delegate).IsAssignableFrom(f.FieldType))
+                        list.Add(Compile(f));
             return FieldCache[t] = list.ToArray();
         }
+    }
+
+    private static Field Compile(FieldInfo f)
+    {
+        var b = System.Linq.Expressions.Expression.Parameter(typeof(Behaviour), "b");
+        var v = System.Linq.Expressions.Expression.Parameter(typeof(object), "v");
+        var owner = System.Linq.Expressions.Expression.Convert(b, f.DeclaringType!);
+        var field = System.Linq.Expressions.Expression.Field(owner, f);
+        var get = System.Linq.Expressions.Expression.Lambda<Func<Behaviour, object?>>(
+            System.Linq.Expressions.Expression.Convert(field, typeof(object)), b).Compile();
+        Action<Behaviour, object?> set = f.IsInitOnly
+            ? (o, value) => f.SetValue(o, value)
+            : System.Linq.Expressions.Expression.Lambda<Action<Behaviour, object?>>(
+                System.Linq.Expressions.Expression.Assign(field, System.Linq.Expressions.Expression.Convert(v, f.FieldType)), b, v).Compile();
+        return new Field(get, set, CopierFor(f.FieldType));
+    }
+
+    // What a field of this declared type holds is only known when it is read, so the copier looks at the value.
+    private static Func<object, Dictionary<object, object>, object>? CopierFor(Type declared)
+    {
+        if (declared.IsSealed && !declared.IsArray && !(declared.IsGenericType && declared.GetGenericTypeDefinition() == typeof(List<>))) return null;
+        return CopyValue;
+    }
+
+    private static readonly Dictionary<Type, Func<object, Dictionary<object, object>, object>?> ListCopiers = [];
+
+    private static object CopyValue(object v, Dictionary<object, object> map)
+    {
+        switch (v)
+        {
+            case object[] refs when v.GetType().GetArrayRank() == 1:
+                var copy = (object[])refs.Clone();
+                for (var i = 0; i < copy.Length; i++)
+                    if (copy[i] is { } e && map.TryGetValue(e, out var m)) copy[i] = m;
+                return copy;
+            case Array arr when arr.Rank == 1:
+                // Values cannot lead into the template; the copy is the copy's own all the same.
+                return arr.Clone();
+        }
+        var type = v.GetType();
+        Func<object, Dictionary<object, object>, object>? copier;
+        lock (ListCopiers)
+        {
+            if (!ListCopiers.TryGetValue(type, out copier))
+            {
+                copier = type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>)
+                    ? typeof(Behaviour).GetMethod(nameof(CopyList), BindingFlags.Static | BindingFlags.NonPublic)!
+                        .MakeGenericMethod(type.GetGenericArguments()[0])
+                        .CreateDelegate<Func<object, Dictionary<object, object>, object>>()
+                    : null;
+                ListCopiers[type] = copier;
+            }
+        }
+        return copier == null ? v : copier(v, map);
+    }
+
+    private static object CopyList<T>(object v, Dictionary<object, object> map)
+    {
+        var source = (List<T>)v;
+        var copy = new List<T>();
+        if (typeof(T).IsValueType)
+        {
+            copy.AddRange(source);
+            return copy;
+        }
+        foreach (var e in source) copy.Add(e != null && map.TryGetValue(e, out var m) ? (T)m : e);
+        return copy;
     }
 }

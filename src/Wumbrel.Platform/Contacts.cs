@@ -7,54 +7,176 @@ namespace Wumbrel.Platform;
 /// Switching an area off ends its contacts, so switching it on again while overlapping begins
 /// a new one. Both objects' behaviours hear of it. A contact that would begin while either
 /// object is paused begins once neither is.
+///
+/// Only pairs where at least one object has a behaviour that listens for contacts are tested:
+/// a pair nobody hears of changes nothing. Areas go into a grid of cells so that each listener
+/// is tested only against the areas near it.
 /// </summary>
 internal sealed class ContactSystem
 {
+    private const float CellSize = 0.5f;
+
+    private struct Entry
+    {
+        public SceneObject Obj;
+        public TriggerArea Area;
+        public WorldShape Shape;
+        public bool Listens;
+        public int X0, Y0, X1, Y1;
+        public int Stamp;
+    }
+
     private HashSet<(SceneObject, SceneObject)> _touching = [];
+    private HashSet<(SceneObject, SceneObject)> _now = [];
+    private Entry[] _areas = new Entry[64];
+    private int _count;
+    private readonly List<(int, int)> _begins = [];
+    // Cell -> the areas in it, as linked lists through _next; rebuilt every frame.
+    private readonly Dictionary<long, int> _heads = [];
+    private int[] _next = new int[64];
+    private int[] _links = new int[64];
+    private int _linkCount;
 
     public void Run(Scene scene)
     {
-        var areas = new List<(SceneObject Obj, TriggerArea Area, WorldShape Shape)>();
-        foreach (var o in scene.Objects)
+        Collect(scene);
+        _now.Clear();
+        _begins.Clear();
+        if (_count > 0) FindPairs();
+        (_touching, _now) = (_now, _touching);
+        // In the order of the old all-pairs pass: by the first area, then the second.
+        if (_begins.Count > 1) _begins.Sort();
+        foreach (var (i, j) in _begins)
         {
+            Tell(_areas[i].Obj, _areas[j].Area);
+            Tell(_areas[j].Obj, _areas[i].Area);
+        }
+        Array.Clear(_areas, 0, _count);
+    }
+
+    private void Collect(Scene scene)
+    {
+        _count = 0;
+        var objects = scene.Objects;
+        for (var k = 0; k < objects.Count; k++)
+        {
+            var o = objects[k];
             if (o.Trigger is not { Enabled: true } t || o.IsDestroyed || !o.ActiveInHierarchy) continue;
             t.Owner = o;
-            areas.Add((o, t, t.World(o)));
-        }
-        var now = new HashSet<(SceneObject, SceneObject)>();
-        var begins = new List<(int, int)>();
-        for (var i = 0; i < areas.Count; i++)
-            for (var j = i + 1; j < areas.Count; j++)
+            if (_count == _areas.Length) Array.Resize(ref _areas, _count * 2);
+            var shape = t.World(o);
+            var (minX, minY, maxX, maxY) = shape.Bounds();
+            _areas[_count++] = new Entry
             {
-                if (!areas[i].Shape.Overlaps(areas[j].Shape)) continue;
-                var key = Key(areas[i].Obj, areas[j].Obj);
-                if (!_touching.Contains(key))
-                {
-                    if (areas[i].Obj.IsPaused || areas[j].Obj.IsPaused) continue;
-                    begins.Add((i, j));
-                }
-                now.Add(key);
-            }
-        _touching = now;
-        foreach (var (i, j) in begins)
-        {
-            Tell(areas[i].Obj, areas[j].Area);
-            Tell(areas[j].Obj, areas[i].Area);
+                Obj = o,
+                Area = t,
+                Shape = shape,
+                Listens = o.HearsContacts(),
+                X0 = Cell(minX), Y0 = Cell(minY), X1 = Cell(maxX), Y1 = Cell(maxY),
+                Stamp = -1,
+            };
         }
+    }
+
+    private static int Cell(float v) => (int)MathF.Floor(Math.Clamp(v, -1e6f, 1e6f) / CellSize);
+
+    private static long CellKey(int x, int y) => ((long)x << 32) ^ (uint)y;
+
+    private void FindPairs()
+    {
+        _heads.Clear();
+        _linkCount = 0;
+        var anyListener = false;
+        for (var i = 0; i < _count; i++)
+        {
+            ref var e = ref _areas[i];
+            anyListener |= e.Listens;
+            // A huge area would fill the grid; it goes into one cell and is tested against all.
+            if ((long)(e.X1 - e.X0 + 1) * (e.Y1 - e.Y0 + 1) > 64) { e.X0 = e.X1 = int.MinValue; e.Y0 = e.Y1 = 0; }
+            for (var x = e.X0; x <= e.X1; x++)
+                for (var y = e.Y0; y <= e.Y1; y++)
+                {
+                    if (_linkCount == _links.Length)
+                    {
+                        Array.Resize(ref _links, _linkCount * 2);
+                        Array.Resize(ref _next, _linkCount * 2);
+                    }
+                    var key = CellKey(x, y);
+                    _links[_linkCount] = i;
+                    _next[_linkCount] = _heads.TryGetValue(key, out var head) ? head : -1;
+                    _heads[key] = _linkCount++;
+                }
+        }
+        if (!anyListener) return;
+        var hugeKey = CellKey(int.MinValue, 0);
+        _heads.TryGetValue(hugeKey, out var huge);
+        var hasHuge = _heads.ContainsKey(hugeKey);
+        for (var i = 0; i < _count; i++)
+        {
+            ref var a = ref _areas[i];
+            if (!a.Listens) continue;
+            if (a.X0 == int.MinValue)
+            {
+                // A huge listener: every other area.
+                for (var j = 0; j < _count; j++) Test(i, j);
+                continue;
+            }
+            for (var x = a.X0; x <= a.X1; x++)
+                for (var y = a.Y0; y <= a.Y1; y++)
+                    if (_heads.TryGetValue(CellKey(x, y), out var link))
+                        for (; link >= 0; link = _next[link]) Test(i, _links[link]);
+            if (hasHuge)
+                for (var link = huge; link >= 0; link = _next[link]) Test(i, _links[link]);
+        }
+    }
+
+    // Each pair once: a listener meets another listener only from the lower index.
+    private void Test(int i, int j)
+    {
+        if (i == j) return;
+        ref var b = ref _areas[j];
+        if (b.Stamp == i) return;
+        b.Stamp = i;
+        if (b.Listens && j < i) return;
+        ref var a = ref _areas[i];
+        if (!a.Shape.Overlaps(b.Shape)) return;
+        var (lo, hi) = i < j ? (i, j) : (j, i);
+        var key = Key(_areas[lo].Obj, _areas[hi].Obj);
+        if (!_touching.Contains(key))
+        {
+            if (a.Obj.IsPaused || b.Obj.IsPaused) return;
+            _begins.Add((lo, hi));
+        }
+        _now.Add(key);
     }
 
     private static void Tell(SceneObject o, TriggerArea other)
     {
-        foreach (var b in o.Behaviours.ToArray())
+        var behaviours = o.Behaviours;
+        var count = behaviours.Count;
+        for (var k = 0; k < count && k < behaviours.Count; k++)
         {
+            var b = behaviours[k];
             if (o.IsDestroyed || other.Object.IsDestroyed) return;
-            if (b.Enabled) o.Host.Guard(() => b.OnTriggerEnter(other), b);
+            if (!b.Enabled) continue;
+            try
+            {
+                b.OnTriggerEnter(other);
+            }
+            catch (Exception e)
+            {
+                o.Host.ReportError(e, b);
+            }
         }
     }
 
     private static (SceneObject, SceneObject) Key(SceneObject a, SceneObject b) => a.Seq < b.Seq ? (a, b) : (b, a);
 
-    public void Reset() => _touching.Clear();
+    public void Reset()
+    {
+        _touching.Clear();
+        _now.Clear();
+    }
 }
 
 /// <summary>
@@ -75,30 +197,50 @@ internal sealed class PointerSystem
         {
             var left = _over;
             _over = null;
-            if (!left.IsDestroyed) Send(left, b => b.OnPointerExit());
+            if (!left.IsDestroyed) Send(left, Call.Exit);
         }
         _over = hit;
         if (hit == null) return;
-        Send(hit, b => b.OnPointerOver());
+        Send(hit, Call.Over);
         if (input.ButtonReleased && !hit.IsDestroyed && hit.Click is { Enabled: true })
-            Send(hit, b => b.OnPointerRelease());
+            Send(hit, Call.Release);
     }
 
     public static SceneObject? TopmostAt(Scene scene, Vector2 world)
     {
-        var order = scene.DrawOrder();
+        var order = scene.SortedForDrawing();
         for (var i = order.Count - 1; i >= 0; i--)
         {
             var o = order[i];
-            if (o.Click is { Enabled: true } c && c.Contains(o, world)) return o;
+            if (o.Click is { Enabled: true } c && !o.IsDestroyed && o.ActiveInHierarchy && c.Contains(o, world)) return o;
         }
         return null;
     }
 
-    private static void Send(SceneObject o, Action<Behaviour> call)
+    private enum Call { Over, Exit, Release }
+
+    private static void Send(SceneObject o, Call call)
     {
-        foreach (var b in o.Behaviours.ToArray())
-            if (b.Enabled && !o.IsDestroyed) o.Host.Guard(() => call(b), b);
+        var behaviours = o.Behaviours;
+        var count = behaviours.Count;
+        for (var k = 0; k < count && k < behaviours.Count; k++)
+        {
+            var b = behaviours[k];
+            if (!b.Enabled || o.IsDestroyed) continue;
+            try
+            {
+                switch (call)
+                {
+                    case Call.Over: b.OnPointerOver(); break;
+                    case Call.Exit: b.OnPointerExit(); break;
+                    default: b.OnPointerRelease(); break;
+                }
+            }
+            catch (Exception e)
+            {
+                o.Host.ReportError(e, b);
+            }
+        }
     }
 
     public void Reset() => _over = null;

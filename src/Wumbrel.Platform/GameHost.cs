@@ -69,6 +69,18 @@ public sealed class GameHost
     /// <summary>Set when the game asks to end (a quit button); the window host closes.</summary>
     public bool QuitRequested { get; set; }
 
+    /// <summary>
+    /// Asked when the player closes the window; true holds the close back (the game asks first,
+    /// and a later request decides). Without it every close quits.
+    /// </summary>
+    public Func<bool>? HoldClose { get; set; }
+
+    /// <summary>The window's close button: quits unless the game holds it back.</summary>
+    public void RequestClose()
+    {
+        if (HoldClose?.Invoke() != true) QuitRequested = true;
+    }
+
     public Scene? Scene { get; private set; }
     public string SceneName => Scene?.Name ?? "";
     /// <summary>The object under the pointer in the last frame, for the hand cursor.</summary>
@@ -123,6 +135,7 @@ public sealed class GameHost
                 scene.RunAnimators(FrameSeconds);
                 scene.FlushRemovals();
             }
+            Audio.Tick();
         }
         finally
         {
@@ -148,6 +161,7 @@ public sealed class GameHost
             Routines.StopAllInScene(Scene);
             Scene.Teardown();
             Audio.Music.Reset();
+            Audio.Ambience.Reset();
         }
         _contacts.Reset();
         _pointer.Reset();

@@ -98,6 +98,10 @@ public sealed class PrefStore
 
     public IReadOnlyCollection<string> Keys => _values.Keys;
 
+    /// <summary>Whether every key of <paramref name="part"/> holds the same value here.</summary>
+    public bool Contains(PrefStore part) =>
+        part._values.All(p => _values.TryGetValue(p.Key, out var v) && JsonNode.DeepEquals(v, p.Value));
+
     public int GetInt(string key, int fallback = 0)
     {
         if (!_values.TryGetValue(key, out var v) || v is not JsonValue jv) return fallback;

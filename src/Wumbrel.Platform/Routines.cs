@@ -5,7 +5,16 @@ namespace Wumbrel.Platform;
 /// <summary>What a routine can yield: seconds of game time, or another routine to finish. Null waits one frame.</summary>
 public static class Wait
 {
-    public static WaitSeconds Seconds(double s) => new(s);
+    // The game's step and its usual pauses, made once: a wait holds only its length.
+    private static readonly WaitSeconds Step = new(0.01), Half = new(0.5), One = new(1);
+
+    public static WaitSeconds Seconds(double s) => s switch
+    {
+        0.01 => Step,
+        0.5 => Half,
+        1 => One,
+        _ => new(s),
+    };
     public static WaitUntil Until(Func<bool> condition) => new(condition);
 }
 
@@ -44,6 +53,18 @@ public sealed class RoutineRunner
     private const double Tolerance = 1e-9;
     private readonly List<Routine> _routines = [];
     private readonly GameHost _host;
+    // The routine taking its turn now and its place, so moving it back needs no search.
+    private Routine? _current;
+    private int _currentIndex = -1;
+    // Holds the place a routine moved back from until the end of the phase.
+    private static readonly Routine Moved = MakeMoved();
+
+    private static Routine MakeMoved()
+    {
+        var r = new Routine(null!, null!);
+        r.Finish();
+        return r;
+    }
 
     internal RoutineRunner(GameHost host) => _host = host;
 
@@ -60,13 +81,13 @@ public sealed class RoutineRunner
     internal void StopAllOf(Behaviour owner)
     {
         foreach (var r in _routines)
-            if (r.Owner == owner) r.Finish();
+            if (r != Moved && r.Owner == owner) r.Finish();
     }
 
     internal void StopAllInScene(Scene scene)
     {
         foreach (var r in _routines)
-            if (r.Owner.Scene == scene) r.Finish();
+            if (r != Moved && r.Owner.Scene == scene) r.Finish();
     }
 
     internal void Run(double now)
@@ -76,9 +97,26 @@ public sealed class RoutineRunner
         {
             var r = _routines[i];
             if (r.IsDone || !Ready(r, now)) continue;
+            _current = r;
+            _currentIndex = i;
             Advance(r, now);
         }
-        _routines.RemoveAll(r => r.IsDone);
+        _current = null;
+        _currentIndex = -1;
+        _routines.RemoveAll(static r => r.IsDone);
+    }
+
+    /// <summary>
+    /// The routine of this owner taking its turn now goes to the back of the schedule, where a
+    /// routine started now would go: its later turns come after those of every routine now
+    /// scheduled, as a new one's would.
+    /// </summary>
+    internal void MoveCurrentToBack(Behaviour owner)
+    {
+        if (_current is not { IsDone: false } r || r.Owner != owner) return;
+        _routines[_currentIndex] = Moved;
+        _routines.Add(r);
+        _currentIndex = _routines.Count - 1;
     }
 
     private static bool Ready(Routine r, double now)

@@ -11,7 +11,12 @@ public sealed class Scene
     private readonly List<SceneObject> _objects = [];
     private readonly List<SceneObject> _templates = [];
     private readonly List<SceneObject> _removals = [];
-    private readonly List<Behaviour> _awaitingStart = [];
+    private List<Behaviour> _awaitingStart = [];
+    private List<Behaviour> _startBatch = [];
+    private readonly Dictionary<object, object> _copies = new(ReferenceEqualityComparer.Instance);
+    // Every live object in drawing order, shown or not; sorted again only after a change.
+    private readonly List<SceneObject> _drawOrder = [];
+    private bool _drawOrderDirty;
     private long _seq;
 
     internal Scene(GameHost host, string name)
@@ -34,7 +39,7 @@ public sealed class Scene
     public SceneObject Create(string name, SceneObject? parent = null)
     {
         var o = new SceneObject(this, name, isTemplate: false);
-        _objects.Add(o);
+        Register(o);
         if (parent != null) o.SetParent(parent, keepWorldPosition: false);
         return o;
     }
@@ -47,7 +52,14 @@ public sealed class Scene
         return o;
     }
 
-    internal void Register(SceneObject o) => _objects.Add(o);
+    internal void Register(SceneObject o)
+    {
+        _objects.Add(o);
+        _drawOrder.Add(o);
+        _drawOrderDirty = true;
+    }
+
+    internal void DrawOrderChanged() => _drawOrderDirty = true;
 
     /// <summary>
     /// Copies a template or a live object, with its children, at a world position. References
@@ -55,17 +67,32 @@ public sealed class Scene
     /// </summary>
     public SceneObject Instantiate(SceneObject original, Vector3 position, SceneObject? parent = null)
     {
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        // One map for every copy: it is filled and used before any behaviour's Awake can copy again.
+        var map = _copies;
+        map.Clear();
         var copy = original.CloneInto(this, map);
         if (parent != null) copy.SetParent(parent, keepWorldPosition: false);
         copy.Position = position;
-        foreach (var o in copy.SelfAndDescendants())
-            foreach (var b in o.Behaviours)
-                b.Remap(map);
-        foreach (var o in copy.SelfAndDescendants())
-            foreach (var b in o.Behaviours)
-                OnBehaviourAdded(b);
+        RemapAll(copy, map);
+        map.Clear();
+        AwakeAll(copy);
         return copy;
+    }
+
+    private static void RemapAll(SceneObject o, Dictionary<object, object> map)
+    {
+        var behaviours = o.Behaviours;
+        for (var i = 0; i < behaviours.Count; i++) behaviours[i].Remap(map);
+        var children = o.Children;
+        for (var i = 0; i < children.Count; i++) RemapAll(children[i], map);
+    }
+
+    private void AwakeAll(SceneObject o)
+    {
+        var behaviours = o.Behaviours;
+        for (var i = 0; i < behaviours.Count; i++) OnBehaviourAdded(behaviours[i]);
+        var children = o.Children;
+        for (var i = 0; i < children.Count; i++) AwakeAll(children[i]);
     }
 
     internal void OnBehaviourAdded(Behaviour b)
@@ -74,7 +101,14 @@ public sealed class Scene
         if (!b.Awoken)
         {
             b.Awoken = true;
-            Host.Guard(b.Awake, b);
+            try
+            {
+                b.Awake();
+            }
+            catch (Exception e)
+            {
+                Host.ReportError(e, b);
+            }
         }
     }
 
@@ -106,45 +140,95 @@ public sealed class Scene
     public List<SceneObject> DrawOrder()
     {
         var list = new List<SceneObject>();
-        foreach (var o in _objects)
+        foreach (var o in SortedForDrawing())
             if (!o.IsDestroyed && o.ActiveInHierarchy) list.Add(o);
-        list.Sort(static (a, b) =>
-        {
-            var c = a.Layer.CompareTo(b.Layer);
-            if (c != 0) return c;
-            c = a.Order.CompareTo(b.Order);
-            return c != 0 ? c : a.Seq.CompareTo(b.Seq);
-        });
         return list;
+    }
+
+    /// <summary>
+    /// Every object of the scene in drawing order, hidden and destroyed ones too, so callers
+    /// skip those. Kept sorted: after a change of layer or order, or new objects, an insertion
+    /// sort puts the few that moved back in place.
+    /// </summary>
+    internal List<SceneObject> SortedForDrawing()
+    {
+        if (!_drawOrderDirty) return _drawOrder;
+        _drawOrderDirty = false;
+        for (var i = 1; i < _drawOrder.Count; i++)
+        {
+            var o = _drawOrder[i];
+            var j = i - 1;
+            if (Before(_drawOrder[j], o)) continue;
+            while (j >= 0 && !Before(_drawOrder[j], o))
+            {
+                _drawOrder[j + 1] = _drawOrder[j];
+                j--;
+            }
+            _drawOrder[j + 1] = o;
+        }
+        return _drawOrder;
+    }
+
+    private static bool Before(SceneObject a, SceneObject b)
+    {
+        if (a.Layer != b.Layer) return a.Layer < b.Layer;
+        if (a.Order != b.Order) return a.Order < b.Order;
+        return a.Seq < b.Seq;
     }
 
     internal void RunStarts()
     {
         if (_awaitingStart.Count == 0) return;
-        var batch = _awaitingStart.ToArray();
-        _awaitingStart.Clear();
-        foreach (var b in batch)
+        // Starts may add behaviours, which wait in the other list for the next frame.
+        var batch = _awaitingStart;
+        _awaitingStart = _startBatch;
+        _startBatch = batch;
+        try
         {
-            if (b.Owner.IsDestroyed) continue;
-            if (!b.Owner.ActiveInHierarchy) { _awaitingStart.Add(b); continue; }
-            if (b.Started) continue;
-            b.Started = true;
-            Host.Guard(b.Start, b);
+            foreach (var b in batch)
+            {
+                if (b.Owner.IsDestroyed) continue;
+                if (!b.Owner.ActiveInHierarchy) { _awaitingStart.Add(b); continue; }
+                if (b.Started) continue;
+                b.Started = true;
+                try
+                {
+                    b.Start();
+                }
+                catch (Exception e)
+                {
+                    Host.ReportError(e, b);
+                }
+            }
+        }
+        finally
+        {
+            batch.Clear();
         }
     }
 
     internal void RunUpdates()
     {
-        // A copy: updates may create objects, which wait for the next frame.
+        // Objects made by updates wait for the next frame; so do behaviours added to an object now.
         var count = _objects.Count;
         for (var i = 0; i < count && i < _objects.Count; i++)
         {
             var o = _objects[i];
             if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
-            foreach (var b in o.Behaviours.ToArray())
+            var behaviours = o.Behaviours;
+            var n = behaviours.Count;
+            for (var k = 0; k < n && k < behaviours.Count; k++)
             {
-                if (!b.Enabled || !b.Started || o.IsDestroyed) continue;
-                Host.Guard(b.Update, b);
+                var b = behaviours[k];
+                if (!b.HasUpdate || !b.Enabled || !b.Started || o.IsDestroyed) continue;
+                try
+                {
+                    b.Update();
+                }
+                catch (Exception e)
+                {
+                    Host.ReportError(e, b);
+                }
             }
         }
     }
@@ -162,16 +246,28 @@ public sealed class Scene
     internal void FlushRemovals()
     {
         if (_removals.Count == 0) return;
-        var gone = new HashSet<SceneObject>(ReferenceEqualityComparer.Instance);
         foreach (var r in _removals)
         {
             r.DetachFromParent();
-            foreach (var o in r.SelfAndDescendants()) gone.Add(o);
+            r.MarkRemoved();
         }
         _removals.Clear();
-        _objects.RemoveAll(gone.Contains);
-        _templates.RemoveAll(gone.Contains);
-        _awaitingStart.RemoveAll(b => gone.Contains(b.Owner));
+        Compact(_objects);
+        Compact(_templates);
+        Compact(_drawOrder);
+        var kept = 0;
+        for (var i = 0; i < _awaitingStart.Count; i++)
+            if (!_awaitingStart[i].Owner.Removed) _awaitingStart[kept++] = _awaitingStart[i];
+        _awaitingStart.RemoveRange(kept, _awaitingStart.Count - kept);
+    }
+
+    // In place, keeping the order of what stays.
+    private static void Compact(List<SceneObject> list)
+    {
+        var kept = 0;
+        for (var i = 0; i < list.Count; i++)
+            if (!list[i].Removed) list[kept++] = list[i];
+        if (kept < list.Count) list.RemoveRange(kept, list.Count - kept);
     }
 
     internal void Teardown()

@@ -29,6 +29,9 @@ public sealed class SceneObject
     public bool IsTemplate { get; }
     public bool IsDestroyed { get; private set; }
 
+    /// <summary>Taken out of the scene's lists at the end of the frame it was destroyed in.</summary>
+    internal bool Removed { get; private set; }
+
     /// <summary>Creation order; breaks ties in drawing so later objects are drawn on top.</summary>
     internal long Seq { get; private set; }
 
@@ -39,8 +42,29 @@ public sealed class SceneObject
     // Looks
     public Sprite? Sprite { get; set; }
     public Color Tint { get; set; } = Color.White;
-    public int Layer { get; set; }
-    public int Order { get; set; }
+    public int Layer
+    {
+        get => _layer;
+        set
+        {
+            if (_layer == value) return;
+            _layer = value;
+            Scene.DrawOrderChanged();
+        }
+    }
+
+    public int Order
+    {
+        get => _order;
+        set
+        {
+            if (_order == value) return;
+            _order = value;
+            Scene.DrawOrderChanged();
+        }
+    }
+
+    private int _layer, _order;
     public TextLabel? Text { get; set; }
     /// <summary>Hidden looks keep the object alive and clickable areas in place but draw nothing.</summary>
     public bool Visible { get; set; } = true;
@@ -209,7 +233,20 @@ public sealed class SceneObject
         return behaviour;
     }
 
-    public T? GetBehaviour<T>() where T : class => _behaviours.OfType<T>().FirstOrDefault();
+    public T? GetBehaviour<T>() where T : class
+    {
+        foreach (var b in _behaviours)
+            if (b is T t) return t;
+        return null;
+    }
+
+    /// <summary>Whether a behaviour here hears trigger contacts.</summary>
+    internal bool HearsContacts()
+    {
+        foreach (var b in _behaviours)
+            if (b.HearsContacts) return true;
+        return false;
+    }
 
     public T? GetBehaviourInChildren<T>() where T : class =>
         SelfAndDescendants().Select(o => o.GetBehaviour<T>()).FirstOrDefault(b => b != null);
@@ -229,17 +266,39 @@ public sealed class SceneObject
     public void Destroy()
     {
         if (IsDestroyed) return;
-        foreach (var o in SelfAndDescendants().ToList())
+        DestroyTree();
+        Scene.QueueRemoval(this);
+    }
+
+    // Parents before children, as they were made.
+    private void DestroyTree()
+    {
+        if (!IsDestroyed)
         {
-            if (o.IsDestroyed) continue;
-            o.IsDestroyed = true;
-            foreach (var b in o._behaviours)
+            IsDestroyed = true;
+            foreach (var b in _behaviours)
             {
                 Scene.Host.Routines.StopAllOf(b);
-                if (!o.IsTemplate) Scene.Host.Guard(b.OnDestroy, b);
+                if (!IsTemplate)
+                {
+                    try
+                    {
+                        b.OnDestroy();
+                    }
+                    catch (Exception e)
+                    {
+                        Scene.Host.ReportError(e, b);
+                    }
+                }
             }
         }
-        Scene.QueueRemoval(this);
+        for (var i = 0; i < _children.Count; i++) _children[i].DestroyTree();
+    }
+
+    internal void MarkRemoved()
+    {
+        Removed = true;
+        foreach (var c in _children) c.MarkRemoved();
     }
 
     internal void DetachFromParent()

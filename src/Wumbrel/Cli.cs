@@ -21,6 +21,7 @@ internal sealed record CliOptions
     public string? LogPath { get; init; }
     public string? GalleryPath { get; init; }
     public bool Help { get; init; }
+    public bool Version { get; init; }
 }
 
 /// <summary>A mistake in how the program was started: one line for the player, exit code 2.</summary>
@@ -50,9 +51,11 @@ internal static class Cli
           --mute           play without sound
           --log FILE       write the debug log to FILE
           --gallery FILE   draw every look of the play scene (or --scene) into the PNG FILE and quit
+          --version        print the version
           --help           show this text
 
         Exit codes: 0 ok, 1 the script failed, 2 the program could not start as asked.
+
         """;
 
     public static int Run(string[] args, TextWriter? stdout = null, TextWriter? stderr = null)
@@ -65,6 +68,11 @@ internal static class Cli
             if (options.Help)
             {
                 output.Write(Usage);
+                return ExitOk;
+            }
+            if (options.Version)
+            {
+                output.WriteLine(GameVersion.Text);
                 return ExitOk;
             }
             return options.GalleryPath != null ? Gallery.Run(options, output, errors) : Play(options, output, errors);
@@ -122,6 +130,7 @@ internal static class Cli
                 case "--fullscreen": NoValue(); o = o with { Fullscreen = true }; break;
                 case "--mute": NoValue(); o = o with { Mute = true }; break;
                 case "--help" or "-h": o = o with { Help = true }; break;
+                case "--version": NoValue(); o = o with { Version = true }; break;
                 default:
                     throw new UsageException(arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'");
             }

@@ -3,18 +3,52 @@ using Wumbrel.SoundGen.Music;
 
 namespace Wumbrel.SoundGen;
 
-public enum Kind { Effect, Music }
+public enum Kind { Effect, Music, Ambience }
 
 /// <summary>One file: its name is the name of the game field that holds the clip.</summary>
-public sealed record Sound(string Name, Kind Kind, string What, string Use, Func<Clip> Make, double PeakDb = -4)
+public sealed record Sound(string Name, Kind Kind, string What, string Use, Func<Clip[]> Make, double PeakDb = -4)
 {
-    /// <summary>Effects are levelled by peak; music by loudness, well under the effects.</summary>
-    public Clip Render()
+    public Sound(string name, Kind kind, string what, string use, Func<Clip> make, double peakDb = -4)
+        : this(name, kind, what, use, () => [make()], peakDb) { }
+
+    /// <summary>Effects are short mono WAVs; music and ambience long stereo loops in QOA.</summary>
+    public string File => Name + (Kind == Kind.Effect ? ".wav" : ".qoa");
+
+    /// <summary>
+    /// Effects are levelled by peak; music by loudness, well under the effects; ambience by
+    /// loudness too, far under the music, with its peaks (a bird close by) kept low.
+    /// </summary>
+    public Clip[] Render()
     {
-        var clip = Make();
-        return Kind == Kind.Music
-            ? clip.NormalizeRms(Catalog.MusicRmsDb, 0).SoftLimit(-6, Catalog.CeilingDb - 0.5).NormalizeRms(Catalog.MusicRmsDb, Catalog.CeilingDb - 0.5).Fade(0.005, 0.005)
-            : clip.NormalizePeak(PeakDb).Fade(0.002, 0.01);
+        var channels = Make();
+        switch (Kind)
+        {
+            case Kind.Music:
+                Stereo.NormalizeRms(channels, Catalog.MusicRmsDb, 0);
+                foreach (var c in channels) c.SoftLimit(-6, Catalog.CeilingDb - 0.5);
+                Stereo.NormalizeRms(channels, Catalog.MusicRmsDb, Catalog.CeilingDb - 0.5);
+                foreach (var c in channels) c.Fade(0.005, 0.005);
+                break;
+            case Kind.Ambience:
+                Stereo.NormalizeRms(channels, Catalog.AmbienceRmsDb, Catalog.AmbiencePeakDb);
+                break;
+            default:
+                foreach (var c in channels) c.NormalizePeak(PeakDb).Fade(0.002, 0.01);
+                break;
+        }
+        return channels;
+    }
+}
+
+/// <summary>Levels that treat the channels of a stereo clip as one sound.</summary>
+public static class Stereo
+{
+    public static void NormalizeRms(Clip[] channels, double rmsDb, double ceilingDb)
+    {
+        double rms = Math.Sqrt(channels.Average(c => c.Rms() * c.Rms()));
+        double peak = channels.Max(c => c.Peak());
+        double g = Math.Min(Level.FromDb(rmsDb) / Math.Max(1e-9, rms), Level.FromDb(ceilingDb) / Math.Max(1e-9, peak));
+        foreach (var c in channels) c.Gain(g);
     }
 }
 
@@ -22,6 +56,8 @@ public static class Catalog
 {
     public const double CeilingDb = -1;
     public const double MusicRmsDb = -12;
+    public const double AmbienceRmsDb = -24;
+    public const double AmbiencePeakDb = -6;
 
     public static readonly Sound[] All =
     [
@@ -61,6 +97,12 @@ public static class Catalog
         new("soundbgm2", Kind.Music, "adventure: D minor, a galloping bass under a bolder tune, 144 BPM, loops", "play-scene music, one of two picked at random", Songs.Bgm2),
         new("menubgm", Kind.Music, "a bright fanfare-like theme in C major, 128 BPM, loops", "the main menu's music (its music source)", Songs.MenuBgm),
         new("endingbgm", Kind.Music, "a warm, unhurried tune in G major over rippling chords, 96 BPM, loops", "the ending's music, from the ending picture through the credits", Songs.EndingBgm),
+        new("ambiencebirds", Kind.Ambience, "a garden morning: songbirds chattering, whistling and trilling round about, a far-off dove, leaves stirring; loops",
+            "fills the silences by day (the studio logo, the menu, the hut and the garden, the ending) where no music plays", Effects.Ambience.Birds),
+        new("ambiencecrickets", Kind.Ambience, "a warm night: crickets near and far on both sides, a faint breeze, an owl once; loops",
+            "fills the silences at home once the evening has come (stamina under half)", Effects.Ambience.Crickets),
+        new("ambiencewind", Kind.Ambience, "wind rising and falling through the trees, leaves hissing in the gusts, a branch creaking; loops",
+            "fills the silences in the forest, around a battle and its result", Effects.Ambience.Wind),
         new("logojingle", Kind.Effect, "a quick climb and a ringing chord", "the studio logo's jingle, played as the logo lights up", Songs.LogoJingle, -4),
     ];
 }

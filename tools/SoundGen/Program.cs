@@ -1,6 +1,6 @@
 using Wumbrel.SoundGen;
 
-// Writes every clip of the game into assets/sounds, or checks the files there:
+// Writes every clip of the game into assets/sounds (effects as WAV, music and ambience as QOA), or checks the files there:
 //   dotnet run --project tools/SoundGen [-- --out DIR]
 //   dotnet run --project tools/SoundGen -- --check [DIR]
 var root = FindRoot();
@@ -20,10 +20,13 @@ Directory.CreateDirectory(dir);
 var lengths = new Dictionary<string, double>();
 foreach (var sound in Catalog.All)
 {
-    var clip = sound.Render();
-    Wav.Write(Path.Combine(dir, sound.Name + ".wav"), clip);
-    lengths[sound.Name] = clip.Seconds;
-    Console.WriteLine($"{sound.Name,-20} {clip.Seconds,6:0.00} s");
+    var channels = sound.Render();
+    var path = Path.Combine(dir, sound.File);
+    string note = "";
+    if (sound.Kind == Kind.Effect) Wav.Write(path, channels[0]);
+    else note = $"  QOA {QoaWriter.Write(path, channels[0].Rate, channels):0.0} dB over its noise";
+    lengths[sound.Name] = channels[0].Seconds;
+    Console.WriteLine($"{sound.Name,-20} {channels[0].Seconds,6:0.00} s{note}");
 }
 File.WriteAllText(Path.Combine(root, "tools", "SoundGen", "SOUNDS.md"), SoundsDoc.Write(lengths));
 return Checker.Run(dir);

@@ -44,7 +44,17 @@ public sealed partial class enemyscript : Behaviour
         mckingcall?.SetActive(false);
     }
 
-    private ingamescript? game => mader?.GetBehaviour<ingamescript>();
+    private ingamescript? game => mader == null ? null : mader == gameobject ? gamecached : cache();
+
+    // The controller, looked up again only when mader changes.
+    private SceneObject? gameobject;
+    private ingamescript? gamecached;
+
+    private ingamescript? cache()
+    {
+        gameobject = mader;
+        return gamecached = mader!.GetBehaviour<ingamescript>();
+    }
 
     // Its walk, its fall and the kings' summon flourish stand still with the walk routine.
     public override bool Paused => game?.pausegame == true;
@@ -60,12 +70,24 @@ public sealed partial class enemyscript : Behaviour
 
     public void gowalk()
     {
-        walktime = walktimetemp;
-        spd = (game?.tilewidth ?? 0.48f) / walktime;
+        nextcell();
         mewait = StartRoutine(metimer());
     }
 
-    private void again() => mewait = StartRoutine(metimer());
+    private void nextcell()
+    {
+        walktime = walktimetemp;
+        spd = (game?.tilewidth ?? 0.48f) / walktime;
+    }
+
+    // Set by a step that asks for another; the walk routine ends after a step that does not.
+    private bool onemore;
+
+    private void again()
+    {
+        onemore = true;
+        MoveRoutineToBack();
+    }
 
     private void move(float dx, float dy)
     {
@@ -73,14 +95,25 @@ public sealed partial class enemyscript : Behaviour
         Owner.Position = new Vector3(p.X + dx, p.Y + dy, p.Z);
     }
 
+    /// <summary>The walk routine: one step every 0.01 s for as long as the steps ask for more.</summary>
     public IEnumerator metimer()
     {
-        yield return Wait.Seconds(0.01);
+        do
+        {
+            yield return Wait.Seconds(0.01);
+            onemore = false;
+            step();
+        }
+        while (onemore);
+    }
+
+    private void step()
+    {
         var g = game;
         if (g == null || g.pausegame)
         {
             again();
-            yield break;
+            return;
         }
 
         if (hpbarshow == -1) mchpgroup?.SetActive(false);
@@ -163,7 +196,7 @@ public sealed partial class enemyscript : Behaviour
                     break;
                 case "walk":
                     walkstep(g);
-                    yield break;
+                    return;
             }
         }
         again();
@@ -212,7 +245,8 @@ public sealed partial class enemyscript : Behaviour
                 arrive(g);
                 return;
             }
-            gowalk();
+            nextcell();
+            again();
         }
         else again();
 

@@ -33,9 +33,20 @@ public sealed partial class missilescript : Behaviour
 
     public void gonow() => cinematicwait = StartRoutine(cinematictimer());
 
+    /// <summary>The flight: a step every 0.01 s until it has lasted its time.</summary>
     public IEnumerator cinematictimer()
     {
-        yield return Wait.Seconds(0.01);
+        while (true)
+        {
+            yield return Wait.Seconds(0.01);
+            if (!fly()) yield break;
+            MoveRoutineToBack();
+        }
+    }
+
+    // One step of flight; false once it has ended.
+    private bool fly()
+    {
         if (!paused)
         {
             var p = Owner.Position;
@@ -54,10 +65,10 @@ public sealed partial class missilescript : Behaviour
             {
                 land();
                 medone();
-                yield break;
+                return false;
             }
         }
-        cinematicwait = StartRoutine(cinematictimer());
+        return true;
     }
 
     // An area shot turns into its blast or puddle where it ends, in the play scene only.
@@ -82,9 +93,12 @@ public sealed partial class missilescript : Behaviour
 
     public IEnumerator blubtimer()
     {
-        yield return Wait.Seconds(0.5);
-        if (!paused) game?.createblub(Owner.Position);
-        blubwait = StartRoutine(blubtimer());
+        while (true)
+        {
+            yield return Wait.Seconds(0.5);
+            if (!paused) game?.createblub(Owner.Position);
+            MoveRoutineToBack();
+        }
     }
 
     public void goticktimer() => tickwait = StartRoutine(ticktimer());
@@ -92,9 +106,12 @@ public sealed partial class missilescript : Behaviour
     /// <summary>Switches the trigger area every half second, so whatever stands in it is hit anew each second.</summary>
     public IEnumerator ticktimer()
     {
-        yield return Wait.Seconds(0.5);
-        if (!paused && Owner.Trigger != null) Owner.Trigger.Enabled = !Owner.Trigger.Enabled;
-        tickwait = StartRoutine(ticktimer());
+        while (true)
+        {
+            yield return Wait.Seconds(0.5);
+            if (!paused && Owner.Trigger != null) Owner.Trigger.Enabled = !Owner.Trigger.Enabled;
+            MoveRoutineToBack();
+        }
     }
 
     /// <summary>The strike lands on its locked enemy wherever it is now; a strike whose enemy is gone just vanishes.</summary>

@@ -42,9 +42,21 @@ public sealed partial class monsterscript : Behaviour
         }
         mader = Find("MADER");
         medoneshoot = false;
+        targetcandidates = [];
+        candidatepool = [];
     }
 
-    private ingamescript? game => mader?.GetBehaviour<ingamescript>();
+    private ingamescript? game => mader == null ? null : mader == gameobject ? gamecached : cache();
+
+    // The controller, looked up again only when mader changes.
+    private SceneObject? gameobject;
+    private ingamescript? gamecached;
+
+    private ingamescript? cache()
+    {
+        gameobject = mader;
+        return gamecached = mader!.GetBehaviour<ingamescript>();
+    }
 
     // The attack animation and its release frames wait out the pause with the cool-down.
     public override bool Paused => game?.pausegame == true;
@@ -72,15 +84,19 @@ public sealed partial class monsterscript : Behaviour
         attackwait = StartRoutine(attacktimer());
     }
 
+    /// <summary>The cool-down: a step every 0.01 s for as long as the monster stands.</summary>
     public IEnumerator attacktimer()
     {
-        yield return Wait.Seconds(0.01);
-        if (game is { pausegame: false } && phase == "idle" && !sick)
+        while (true)
         {
-            aspd -= 0.01f;
-            if (aspd <= 0) caritarget(true);
+            yield return Wait.Seconds(0.01);
+            if (game is { pausegame: false } && phase == "idle" && !sick)
+            {
+                aspd -= 0.01f;
+                if (aspd <= 0) caritarget(true);
+            }
+            MoveRoutineToBack();
         }
-        attackwait = StartRoutine(attacktimer());
     }
 
     /// <summary>
@@ -91,7 +107,8 @@ public sealed partial class monsterscript : Behaviour
     {
         var g = game;
         if (g == null) return false;
-        var candidates = new List<int[]>();
+        var candidates = targetcandidates ??= [];
+        candidates.Clear();
         for (var i = 0; i < g.enemycontainer.Count; i++)
         {
             var e = g.enemycontainer[i]?.GetBehaviour<enemyscript>();
@@ -103,17 +120,17 @@ public sealed partial class monsterscript : Behaviour
                 goattackanimation();
                 return true;
             }
-            candidates.Add([i, e.waypoint.Count]);
+            candidates.Add(candidate(candidates.Count, i, e.waypoint.Count));
         }
         if (justcheck) return false;
-        Host.Log.Write("JUMLAH ACAK : " + candidates.Count);
+        Host.Log.Write(countline(candidates.Count));
         if (candidates.Count == 0) return false;
 
         int[] chosen;
         if (tipe == Neptuna) chosen = candidates[Host.Random.Range(0, candidates.Count)];
         else
         {
-            ingamescript.QuickSort(candidates, 0, candidates.Count - 1, new comparerclass1());
+            ingamescript.QuickSort(candidates, 0, candidates.Count - 1, Fewestleft);
             chosen = candidates[0];
         }
         var target = g.enemycontainer[chosen[0]];
@@ -136,6 +153,23 @@ public sealed partial class monsterscript : Behaviour
         targetuniquedid = target.GetBehaviour<enemyscript>()!.uniqueid;
         return true;
     }
+
+    // The search's candidates (enemy index, route cells left), kept from one search to the next;
+    // each copy makes its own when it starts.
+    private List<int[]>? targetcandidates, candidatepool;
+    private static readonly comparerclass1 Fewestleft = new();
+    private static readonly string[] Countlines = Enumerable.Range(0, 64).Select(n => "JUMLAH ACAK : " + n).ToArray();
+
+    private int[] candidate(int k, int index, int left)
+    {
+        var pool = candidatepool ??= [];
+        if (k == pool.Count) pool.Add(new int[2]);
+        var c = pool[k];
+        (c[0], c[1]) = (index, left);
+        return c;
+    }
+
+    private static string countline(int n) => n < Countlines.Length ? Countlines[n] : "JUMLAH ACAK : " + n;
 
     public void goattackanimation()
     {

@@ -36,6 +36,8 @@ public partial class ingamescript
     public SceneObject mcoptions = null!, btnbgmyes = null!, btnbgmno = null!, btnsfxyes = null!, btnsfxno = null!,
         btnbrelloptions = null!, btnvorlaoptions = null!, mcads = null!;
     public SceneObject mcskipday = null!, mcskipdaycheckmark = null!;
+    /// <summary>The desktop's question before a close throws the day away.</summary>
+    public SceneObject QuitDialog = null!;
     public SceneObject mcenemyinfo = null!, mcenemythumb = null!, txtenemyname = null!, txtenemyhp = null!, txtenemyspc = null!;
     public SceneObject txttutor = null!, btnoktutor = null!, btnnotutor = null!;
 

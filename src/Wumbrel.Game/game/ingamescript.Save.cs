@@ -10,8 +10,15 @@ public partial class ingamescript
     public void savegame()
     {
         Host.Log.Write("SAVE GAMEE");
+        writesave(prefs, tiledatasaved);
+        prefs.Save();
+    }
+
+    /// <summary>Every key of the save, with the garden given.</summary>
+    private void writesave(PrefStore prefs, int[][][] garden)
+    {
         prefs.SetInt("donetutorial", 1);
-        prefs.SetString("tiledatasaved", SaveFormat.Garden(tiledatasaved));
+        prefs.SetString("tiledatasaved", SaveFormat.Garden(garden));
         for (var i = 0; i < 10; i++) prefs.SetInt("itemowned" + (i + 1), itemowned[i]);
         for (var k = 0; k < monsterowned.Count; k++) prefs.SetString("monsterowned" + (k + 1), SaveFormat.Monster(monsterowned[k]));
         prefs.SetInt("bedlevel", bedlevel);
@@ -26,7 +33,6 @@ public partial class ingamescript
         prefs.SetInt("tutorialstaminaphase", tutorialstaminaphase);
         prefs.SetInt("tutorialgardenphase", tutorialgardenphase);
         prefs.SetInt("firsttimeskip", firsttimeskip);
-        prefs.Save();
     }
 
     public void loadsave()

@@ -16,6 +16,7 @@ internal static class EndingScene
         var parts = new SceneParts(scene);
         var host = scene.Host;
         var e = scene.Create("MADER").AddBehaviour<endingscript>();
+        WorldAmbience.AddTo(e.Owner);
         e.soundclick = host.Audio.Clip("soundclick");
         e.audiosource = host.Audio.Clip("endingbgm");
         e.mcbg1 = parts.Art("mcbg1", null, 0, 0, "scenes/ending1_bg", Back);
@@ -46,7 +47,11 @@ internal static class EndingScene
         var appear = parts.Host.Sprites.Clip("scenes/panel_credits_appear");
         var settled = parts.Host.Sprites.Clip("scenes/panel_credits");
         var text = MainMenuScene.CreditsText(parts, board);
-        void Written(bool shown) => text.Visible = shown;
+        void Written(bool shown)
+        {
+            text.Visible = shown;
+            foreach (var c in text.Children) c.Visible = shown;
+        }
         var def = new AnimatorDef();
         def.AddState(0, "appear", appear)
             .Enter(new AnimCall(_ => Written(false)))

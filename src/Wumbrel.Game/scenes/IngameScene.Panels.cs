@@ -25,6 +25,36 @@ internal sealed partial class IngameScene
         DayTransition();
         FinalTransition();
         StoryEvent();
+        QuitDialog();
+    }
+
+    /// <summary>
+    /// The question a close asks while the day is not yet saved, in the menu's warning board.
+    /// It rides with the camera over everything, and its veil takes every click behind it.
+    /// </summary>
+    private void QuitDialog()
+    {
+        const int layer = Transition + 5;
+        var dialog = Obj(nameof(ingamescript.QuitDialog), _scene.Camera.Object, 0, 0, "mcquit", layer);
+        _looks.Art(dialog, "scenes/panel_cleardata");
+        dialog.Click = ClickArea.Box(Camera.ViewWidth, Camera.ViewHeight);
+        _looks.Art(Part("mcquitveil", dialog, 0, 0, layer - 1), "ui/story_bg");
+        var q = Text("txtquit", dialog, Px(22), Px(23), "Quit now? Today's work is saved only when the day ends.", 18, wrap: 350, keep: false);
+        SceneObject Label(string name, float x, string text)
+        {
+            var t = Text(name, dialog, x, Px(-46), text, 16, keep: false);
+            return t;
+        }
+        var quit = Label("txtquitnow", Px(-50), "Quit");
+        var keep = Label("txtkeepplaying", Px(50), "Keep playing");
+        foreach (var t in new[] { q, quit, keep })
+        {
+            t.Text!.Color = new Color(38, 43, 68);
+            t.Text.OutlineColor = null;
+        }
+        ArtButton("btnquitnow", dialog, Px(-50), Px(-22), "ui/btn_icon_check", keep: false);
+        ArtButton("btnkeepplaying", dialog, Px(50), Px(-22), "ui/btn_icon_no", keep: false);
+        dialog.SetActive(false);
     }
 
     // The options panel's wells, in art pixels from the centre of its 240 x 168 picture.
@@ -76,7 +106,7 @@ internal sealed partial class IngameScene
         Text("txtcanceloptions", resume, 0, 0.01f, "Resume", 18, keep: false);
     }
 
-    private SceneObject Root(string field, float x, float y, int layer) => Obj(field, null, x, y + WorldY, layer: layer);
+    private SceneObject Root(string field, float x, float y, int layer) => Obj(field, null, x, y, layer: layer);
 
     // Art px of a panel picture to world units from its centre (y down in the picture).
     private static float Px(float px) => px * ArtPixel;

@@ -19,6 +19,7 @@ internal static class MainMenuScene
         var parts = new SceneParts(scene);
         var host = scene.Host;
         var m = scene.Create("MADER").AddBehaviour<mainmenuscript>();
+        WorldAmbience.AddTo(m.Owner);
         m.audiosource = host.Audio.Clip("menubgm");
         m.soundclick = host.Audio.Clip("soundclick");
 
@@ -40,7 +41,10 @@ internal static class MainMenuScene
         m.btnstart = parts.Button("btnstartgame", menu, 0, 0.72f, "ui/btn_startgame", "Play");
         m.btnstart.FindChild("btnstartgamelabel")!.LocalPosition = new Vector3(0.12f, 0.02f, 0);
         m.btncleardata = parts.Button("btncleardata", menu, 2.25f, 0.72f, "ui/btn_big_red", "Clear data");
-        foreach (var b in new[] { m.btncredits, m.btnstart, m.btncleardata }) Relayer(b, Buttons);
+        // The desktop's way out, smaller and apart so it is not taken for the row's third choice.
+        m.QuitButton = parts.Button("btnquitgame", menu, 4.05f, 0.72f, "ui/btn_red", "Quit");
+        m.QuitButton.FindChild("btnquitgamelabel")!.Text!.Size = 22;
+        foreach (var b in new[] { m.btncredits, m.btnstart, m.btncleardata, m.QuitButton }) Relayer(b, Buttons);
 
         // Link buttons sit in the screen's corners, hung from their own corner.
         m.btnvorla = Corner(parts, "btnvorla", "ui/btn_icon_studio", 1, 0);
@@ -120,6 +124,10 @@ internal static class MainMenuScene
     {
         var text = parts.Text("txtcredits", board, 0, -19 * Px, parts.Credits(), 14.5f, SceneParts.Ink, wrap: 520);
         text.Layer = board.Layer + 1;
+        // The version sits in the board's top band, right of the studio mark, and comes and goes with the text.
+        var version = parts.Text("txtversion", text, 0, 0, GameVersion.Text, 13, SceneParts.Ink, align: TextAlign.Right);
+        version.Position = board.Position + new Vector3(136 * Px, 103 * Px, 0);
+        version.Layer = text.Layer;
         return text;
     }
 

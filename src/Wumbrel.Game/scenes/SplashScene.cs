@@ -17,6 +17,7 @@ internal static class SplashScene
     {
         var parts = new SceneParts(scene);
         var s = scene.Create("MADER").AddBehaviour<splashscript>();
+        WorldAmbience.AddTo(s.Owner);
         s.videoe = scene.Host.CreateVideoPlayer();
         parts.Art("mcsplashbg", null, 0, 0, "scenes/splash_bg", Back);
 

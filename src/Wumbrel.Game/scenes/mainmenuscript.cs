@@ -17,6 +17,8 @@ public sealed class mainmenuscript : Behaviour
     public SceneObject? mceyes, mcenemy1, mclogo1;
     public SceneObject? mctransisi, mcmainmenu, mcmainmenuanimasi;
     public Routine? loadwait;
+    /// <summary>The desktop's way out; it comes and goes with the menu's own buttons.</summary>
+    public SceneObject? QuitButton;
 
     protected override void Start()
     {
@@ -112,7 +114,7 @@ public sealed class mainmenuscript : Behaviour
 
     public void showcredits()
     {
-        foreach (var o in new[] { mcreset, btncleardata, btnfb, btnstart, btncredits, btnbrell, btnvorla, btnlumo, btnads, mccredits })
+        foreach (var o in new[] { mcreset, btncleardata, btnfb, btnstart, btncredits, btnbrell, btnvorla, btnlumo, btnads, mccredits, QuitButton })
             o?.SetActive(false);
         (Host.Service<ProcessSettings>().onother ? mccredits2 : mccredits)?.SetActive(true);
     }
@@ -128,7 +130,7 @@ public sealed class mainmenuscript : Behaviour
     public void showcleardata()
     {
         mcreset?.SetActive(true);
-        foreach (var o in new[] { btncleardata, btnfb, btnstart, btncredits, btnbrell, btnvorla, btnlumo, btnads })
+        foreach (var o in new[] { btncleardata, btnfb, btnstart, btncredits, btnbrell, btnvorla, btnlumo, btnads, QuitButton })
             o?.SetActive(false);
     }
 
@@ -140,6 +142,7 @@ public sealed class mainmenuscript : Behaviour
         btncleardata?.SetActive(true);
         btnstart?.SetActive(true);
         btncredits?.SetActive(true);
+        QuitButton?.SetActive(true);
         if (!s.onother)
         {
             btnbrell?.SetActive(true);

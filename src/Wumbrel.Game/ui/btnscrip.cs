@@ -84,6 +84,20 @@ public sealed class btnscrip : Behaviour
         })),
     ];
 
+    // The desktop's own buttons, which the table above does not know. None of their names
+    // holds a name of the table, so they never shadow one of its rows.
+    private static readonly Row[] DesktopTable =
+    [
+        new(["btnquitgame", "btnquitnow"], "quit", b => b.Host.QuitRequested = true),
+        new(["btnkeepplaying"], "keep playing", b => b.Game(g => g.KeepPlaying())),
+    ];
+
+    /// <summary>The desktop button a name is, and its operation; "" when none.</summary>
+    public static string DesktopRoute(string name) => desktoprow(name)?.Operation ?? "";
+
+    private static Row? desktoprow(string name) =>
+        Array.Find(DesktopTable, row => row.Names.Any(n => name.Contains(n, StringComparison.Ordinal)));
+
     /// <summary>The row (1 to 40) a name routes to and the operation it reaches, or (0, "") when none matches.</summary>
     public static (int Row, string Operation) Route(string name)
     {
@@ -95,7 +109,23 @@ public sealed class btnscrip : Behaviour
     private static int rowof(string name) =>
         Array.FindIndex(ClickTable, row => row.Names.Any(n => name.Contains(n, StringComparison.Ordinal)));
 
-    protected override void Start() => mader = Find("MADER");
+    protected override void Start()
+    {
+        mader = Find("MADER");
+        // Where no page can be opened a link button would be a hand cursor that does nothing:
+        // it keeps its place in the rules but is neither drawn nor clickable.
+        if (!Host.HostPage.Available && rowof(Owner.Name) is var i && i >= 0 && ClickTable[i].Operation == "open link")
+        {
+            Owner.Click = null;
+            HideLooks(Owner);
+        }
+    }
+
+    private static void HideLooks(SceneObject o)
+    {
+        o.Visible = false;
+        foreach (var c in o.Children) HideLooks(c);
+    }
 
     protected override void OnPointerOver()
     {
@@ -122,6 +152,7 @@ public sealed class btnscrip : Behaviour
         playclick();
         var i = rowof(Owner.Name);
         if (i >= 0) ClickTable[i].Act(this);
+        else desktoprow(Owner.Name)?.Act(this);
     }
 
     // Tiles and the splash logo keep their "state": it belongs to the rules that highlight them.

@@ -176,7 +176,13 @@ public partial class ingamescript
     // options open it is the panel's close button instead. The closing transition ends play.
     private void escapekey()
     {
-        if (!Host.Input.GetKeyUp(Key.Escape) || mctransisifinal.ActiveInHierarchy) return;
+        if (!Host.Input.GetKeyUp(Key.Escape)) return;
+        if (QuitDialog.ActiveSelf)
+        {
+            KeepPlaying();
+            return;
+        }
+        if (mctransisifinal.ActiveInHierarchy) return;
         var button = mcoptions.ActiveInHierarchy ? mcoptions.FindDescendant("btncanceloptions") : btnpause;
         if (button is { ActiveInHierarchy: true, Click.Enabled: true }) button.GetBehaviour<btnscrip>()?.Press();
     }

@@ -117,6 +117,11 @@ public sealed class ScriptRunner
                 foreach (var k in Keys(w.Skip(1))) _host.Input.QueueKeyRelease(k);
                 Step();
                 break;
+            case "close":
+                Args(w, 0, "close");
+                _host.RequestClose();
+                Step();
+                break;
             case "scene":
                 Args(w, 1, "scene NAME");
                 if (!_host.SceneNames.Contains(w[1]))
@@ -163,7 +168,7 @@ public sealed class ScriptRunner
     private static readonly string[] Commands =
     [
         "frames", "wait", "until", "click", "tile", "hover", "hovertile", "clickat", "hoverat", "release", "key",
-        "scene", "seed", "set", "expect", "expectlog", "expectsound", "dump", "screenshot",
+        "close", "scene", "seed", "set", "expect", "expectlog", "expectsound", "dump", "screenshot",
     ];
 
     private static void Args(List<string> w, int count, string usage) => Args(w, count, count, usage);

@@ -40,6 +40,15 @@ internal sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
     private readonly LogSink _log;
     private Music? _music;
 
+    // The ambience: one looping stream that fades towards what the game asks; a new clip waits
+    // until the old one has faded out.
+    private const float AmbienceFadeInSeconds = 2f, AmbienceFadeOutSeconds = 0.6f;
+    private Music? _ambience;
+    private AudioClip? _ambienceLoaded, _ambienceWanted;
+    private float _ambienceGain, _ambienceTarget;
+    private readonly System.Diagnostics.Stopwatch _clock = System.Diagnostics.Stopwatch.StartNew();
+    private double _lastUpdate;
+
     public RaylibAudio(LogSink log)
     {
         _log = log;
@@ -92,10 +101,61 @@ internal sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
         Raylib.PlaySound(voices[i]);
     }
 
-    /// <summary>Keeps the music stream fed; called once per loop of the window.</summary>
+    public void SetAmbience(AudioClip? clip, float volume)
+    {
+        _ambienceWanted = clip;
+        _ambienceTarget = clip == null ? 0 : volume;
+    }
+
+    /// <summary>Keeps the streams fed and the ambience's fades moving; called once per loop of the window.</summary>
     public void Update()
     {
         if (_music is { } m) Raylib.UpdateMusicStream(m);
+        var now = _clock.Elapsed.TotalSeconds;
+        // A stalled frame does not jump a fade; it only carries on where it was.
+        var dt = (float)Math.Min(0.1, now - _lastUpdate);
+        _lastUpdate = now;
+        FadeAmbience(dt);
+        if (_ambience is { } a) Raylib.UpdateMusicStream(a);
+    }
+
+    private void FadeAmbience(float dt)
+    {
+        bool swap = _ambienceWanted != _ambienceLoaded;
+        float target = swap ? 0 : _ambienceTarget;
+        float gain = target > _ambienceGain
+            ? Math.Min(target, _ambienceGain + dt / AmbienceFadeInSeconds)
+            : Math.Max(target, _ambienceGain - dt / AmbienceFadeOutSeconds);
+        if (swap && gain <= 0)
+        {
+            UnloadAmbience();
+            _ambienceLoaded = _ambienceWanted;
+            if (_ambienceWanted is { } clip)
+            {
+                var music = Raylib.LoadMusicStream(clip.Path);
+                if (music.FrameCount == 0)
+                {
+                    _log.Write($"window: cannot play ambience '{clip.Name}' from {clip.Path}");
+                }
+                else
+                {
+                    music.Looping = true;
+                    Raylib.SetMusicVolume(music, 0);
+                    Raylib.PlayMusicStream(music);
+                    _ambience = music;
+                }
+            }
+        }
+        if (gain != _ambienceGain && _ambience is { } a) Raylib.SetMusicVolume(a, gain * VoiceHeadroom);
+        _ambienceGain = gain;
+    }
+
+    private void UnloadAmbience()
+    {
+        if (_ambience is not { } a) return;
+        Raylib.StopMusicStream(a);
+        Raylib.UnloadMusicStream(a);
+        _ambience = null;
     }
 
     private Sound[]? Voices(AudioClip clip)
@@ -120,7 +180,9 @@ internal sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
     public void Dispose()
     {
         Raylib.DetachAudioMixedProcessor(&LimitMix);
+        if (s_limiter is { } l) _log.Write($"window: the mix limiter held the loudest moment {20 * Math.Log10(l.Deepest):0.0} dB down");
         StopMusic();
+        UnloadAmbience();
         foreach (var voices in _sounds.Values)
         {
             if (voices == null) continue;

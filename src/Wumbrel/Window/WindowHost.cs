@@ -41,6 +41,10 @@ public sealed class WindowHost : IDisposable
     private readonly NoticeLayer _notices;
     private readonly RaylibAudio? _audio;
     private readonly RenderTexture2D _target;
+    private TextureFilter _targetFilter = TextureFilter.Point;
+    // The screen at a whole factor, kept while the factor stays; 0 while there is none.
+    private RenderTexture2D _upscaled;
+    private int _upscaleFactor;
     private readonly HashSet<Key> _pendingKeys = [];
     private bool _pendingClick;
     private bool _swallowEnter;
@@ -107,13 +111,9 @@ public sealed class WindowHost : IDisposable
 
     internal SceneRenderer Renderer => _renderer;
 
-    /// <summary>The screen's scale and where its top left lands in the window.</summary>
-    private static (float Scale, Vector2 Offset) Letterbox()
-    {
-        float w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-        var scale = MathF.Min(w / Camera.ScreenWidth, h / Camera.ScreenHeight);
-        return (scale, new Vector2((w - Camera.ScreenWidth * scale) / 2, (h - Camera.ScreenHeight * scale) / 2));
-    }
+    /// <summary>How the screen is scaled into the window as it is now.</summary>
+    private static SharpScale Letterbox() =>
+        SharpScale.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Camera.ScreenWidth, Camera.ScreenHeight);
 
     /// <summary>
     /// One game frame, then shown, at a script's or a test's pace. With sound on, the frames
@@ -141,8 +141,14 @@ public sealed class WindowHost : IDisposable
     {
         var pacer = new FramePacer(MaxFramesPerLoop);
         var last = Raylib.GetTime();
-        while (!Raylib.WindowShouldClose() && !_host.QuitRequested)
+        while (!_host.QuitRequested)
         {
+            // The close button is a request the game may hold back to ask first; raylib reports it for one loop.
+            if (Raylib.WindowShouldClose())
+            {
+                _host.RequestClose();
+                if (_host.QuitRequested) break;
+            }
             var now = Raylib.GetTime();
             var frames = pacer.Advance(now - last);
             last = now;
@@ -183,8 +189,8 @@ public sealed class WindowHost : IDisposable
 
     private void FeedInput(ScriptRecorder? recorder)
     {
-        var (scale, offset) = Letterbox();
-        var mouse = (Raylib.GetMousePosition() - offset) / scale;
+        var box = Letterbox();
+        var mouse = (Raylib.GetMousePosition() - new Vector2(box.X, box.Y)) / box.Fit;
         var pointer = new Vector2(mouse.X, Camera.ScreenHeight - mouse.Y);
         var inside = Raylib.IsCursorOnScreen() && pointer.X >= 0 && pointer.Y >= 0 && pointer.X < Camera.ScreenWidth && pointer.Y < Camera.ScreenHeight;
         _host.Input.SetPointer(pointer, inside);
@@ -208,7 +214,7 @@ public sealed class WindowHost : IDisposable
     }
 
     /// <summary>Draws the latest game frame into the screen texture and shows it letterboxed.</summary>
-    private void Present()
+    internal void Present()
     {
         _audio?.Update();
         Raylib.BeginTextureMode(_target);
@@ -216,13 +222,14 @@ public sealed class WindowHost : IDisposable
         _notices.Draw(_host.Notices.Showing(_host.Time), _host.Time);
         Raylib.EndTextureMode();
 
-        var (scale, offset) = Letterbox();
+        var box = Letterbox();
+        var shown = Scaled(box);
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         // Render textures are stored upside down; a negative source height turns them back.
-        var source = new Rectangle(0, 0, Camera.ScreenWidth, -Camera.ScreenHeight);
-        var dest = new Rectangle(offset.X, offset.Y, Camera.ScreenWidth * scale, Camera.ScreenHeight * scale);
-        Raylib.DrawTexturePro(_target.Texture, source, dest, Vector2.Zero, 0, Raylib_cs.Color.White);
+        var source = new Rectangle(0, 0, shown.Width, -shown.Height);
+        var dest = new Rectangle(box.X, box.Y, box.Width, box.Height);
+        Raylib.DrawTexturePro(shown, source, dest, Vector2.Zero, 0, Raylib_cs.Color.White);
         Raylib.EndDrawing();
         if (!_shownFirstFrame && _host.Scene != null)
         {
@@ -230,6 +237,37 @@ public sealed class WindowHost : IDisposable
             var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
             _host.Log.Write($"window: first frame of '{_host.SceneName}' shown {since.TotalMilliseconds:0} ms after the program started");
         }
+    }
+
+    /// <summary>
+    /// The picture to bring to the window's size: the screen itself when the factor is whole or
+    /// below 1, else the screen blown up by the whole factor above the fit with nearest filtering.
+    /// </summary>
+    private Texture2D Scaled(SharpScale box)
+    {
+        var shrink = !box.Direct && box.Whole == 1;
+        SetFilter(_target.Texture, ref _targetFilter, shrink ? TextureFilter.Bilinear : TextureFilter.Point);
+        if (box.Direct || shrink) return _target.Texture;
+        if (_upscaleFactor != box.Whole)
+        {
+            if (_upscaleFactor != 0) Raylib.UnloadRenderTexture(_upscaled);
+            _upscaled = Raylib.LoadRenderTexture(Camera.ScreenWidth * box.Whole, Camera.ScreenHeight * box.Whole);
+            Raylib.SetTextureFilter(_upscaled.Texture, TextureFilter.Bilinear);
+            _upscaleFactor = box.Whole;
+        }
+        Raylib.BeginTextureMode(_upscaled);
+        var source = new Rectangle(0, 0, Camera.ScreenWidth, -Camera.ScreenHeight);
+        var dest = new Rectangle(0, 0, _upscaled.Texture.Width, _upscaled.Texture.Height);
+        Raylib.DrawTexturePro(_target.Texture, source, dest, Vector2.Zero, 0, Raylib_cs.Color.White);
+        Raylib.EndTextureMode();
+        return _upscaled.Texture;
+    }
+
+    private static void SetFilter(Texture2D texture, ref TextureFilter current, TextureFilter wanted)
+    {
+        if (current == wanted) return;
+        Raylib.SetTextureFilter(texture, wanted);
+        current = wanted;
     }
 
     /// <summary>Saves the last drawn logical screen as PNG; returns an error text, or null when saved.</summary>
@@ -265,6 +303,7 @@ public sealed class WindowHost : IDisposable
         _host.Audio.Output = null;
         _renderer.Dispose();
         Raylib.UnloadRenderTexture(_target);
+        if (_upscaleFactor != 0) Raylib.UnloadRenderTexture(_upscaled);
         _audio?.Dispose();
         if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
         Raylib.CloseWindow();

@@ -13,6 +13,7 @@ public sealed class AudioTests : IDisposable
         public void StopMusic() => Calls.Add("stop");
         public void SetMusicVolume(float volume) => Calls.Add($"volume {volume}");
         public void PlayOneShot(AudioClip clip, float volume) => Calls.Add($"shot {clip.Name} {volume}");
+        public void SetAmbience(AudioClip? clip, float volume) => Calls.Add($"ambience {clip?.Name} {volume}");
     }
 
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "wumbrel-audio-" + Guid.NewGuid().ToString("N"));
@@ -24,6 +25,7 @@ public sealed class AudioTests : IDisposable
         Directory.CreateDirectory(Path.Combine(_dir, "sounds"));
         SceneTests.WriteSilentWav(Path.Combine(_dir, "sounds", "tune.wav"), seconds: 2);
         SceneTests.WriteSilentWav(Path.Combine(_dir, "sounds", "blip.wav"), seconds: 0.1);
+        SceneTests.WriteSilentWav(Path.Combine(_dir, "sounds", "birds.wav"), seconds: 1);
         _host = new GameHost(new GameHostOptions { AssetsRoot = _dir, Prefs = PrefStore.InMemory(), RethrowErrors = true });
         _host.RegisterScene("a", _ => { });
         _host.RegisterScene("b", _ => { });
@@ -73,5 +75,40 @@ public sealed class AudioTests : IDisposable
         Assert.Null(music.Clip);
         Assert.False(music.Loop);
         Assert.Equal(1f, music.Volume);
+    }
+
+    [Fact]
+    public void The_ambience_is_heard_only_while_the_music_is_silent_and_fades_rather_than_stops()
+    {
+        var audio = _host.Audio;
+        audio.Music.Clip = audio.Clip("tune");
+        audio.Music.Volume = 0.5f;
+        audio.Music.Play();
+        audio.Ambience.Clip = audio.Clip("birds");
+        audio.Ambience.Volume = 0.8f;
+        _output.Calls.Clear();
+        _host.Steps(2);
+        Assert.Empty(_output.Calls);
+
+        // The two-second track ends: the birds come in, and are told once.
+        _host.Steps(2 * 60);
+        Assert.Equal("birds", audio.Ambience.Heard);
+        Assert.Equal(["ambience birds 0.8"], _output.Calls);
+        // The music again: the same clip is asked to fade to nothing, so it can come back where it was.
+        audio.Music.Play();
+        _host.Step();
+        Assert.Null(audio.Ambience.Heard);
+        Assert.Equal("ambience birds 0", _output.Calls[^1]);
+
+        // A clip with no file is never heard; leaving the scene forgets the clip.
+        audio.Music.Stop();
+        audio.Ambience.Clip = audio.Clip("nofile");
+        _host.Step();
+        Assert.Null(audio.Ambience.Heard);
+        audio.Ambience.Clip = audio.Clip("birds");
+        _host.LoadScene("b");
+        _host.Step();
+        Assert.Null(audio.Ambience.Clip);
+        Assert.Null(audio.Ambience.Heard);
     }
 }

@@ -55,8 +55,21 @@ public sealed class CommandLineTests : IDisposable
     {
         var r = WumbrelProcess.Run(["--help"], withDisplay: false);
         Assert.Equal(0, r.Code);
-        foreach (var flag in new[] { "--prefs", "--seed", "--scene", "--dev", "--headless", "--script", "--record", "--fullscreen", "--mute", "--log", "--gallery", "--help" })
+        foreach (var flag in new[] { "--prefs", "--seed", "--scene", "--dev", "--headless", "--script", "--record", "--fullscreen", "--mute", "--log", "--gallery", "--version", "--help" })
             Assert.Contains(flag, r.Out);
+        // A shell prompt after it starts on a line of its own.
+        Assert.EndsWith("\n", r.Out);
+    }
+
+    [Fact]
+    public void Version_prints_the_one_number_from_the_build()
+    {
+        var r = WumbrelProcess.Run(["--version"], withDisplay: false);
+        Assert.Equal((0, ""), (r.Code, r.Err));
+        Assert.Matches(@"^wumbrel [0-9]+\.[0-9]+\.[0-9]+\n$", r.Out.Replace("\r", ""));
+        var props = File.ReadAllText(Path.Combine(Assets.AssetFolder.Root, "..", "Directory.Build.props"));
+        var number = System.Text.RegularExpressions.Regex.Match(props, "<Version>([^<]+)</Version>").Groups[1].Value;
+        Assert.Equal("wumbrel " + number + "\n", r.Out.Replace("\r", ""));
     }
 
     [Theory]

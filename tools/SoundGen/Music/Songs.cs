@@ -3,7 +3,7 @@ namespace Wumbrel.SoundGen.Music;
 /// <summary>The music: two play-scene tracks, the main menu's theme, the ending's tune and the studio logo's jingle.</summary>
 public static class Songs
 {
-    public const int Rate = 22050;
+    public const int Rate = 44100;
 
     // Instruments: a note's pitch (MIDI) and length in seconds give its tone.
     private static Tone Lead(double midi, double seconds, double duty) => new()
@@ -42,7 +42,7 @@ public static class Songs
     /// Day work in the hut and the garden: F major, a skipping tune over off-beat chord stabs.
     /// A A' B A'', 32 bars at 128 BPM: one minute.
     /// </summary>
-    public static Clip Bgm1()
+    public static Clip[] Bgm1()
     {
         var t = new Tracker(Rate, 128, 32);
         const string a1 =
@@ -100,7 +100,7 @@ public static class Songs
     /// Battle in the forest: D minor, a galloping bass under a bolder tune, a heroic lift at the end.
     /// Intro A B A C, 36 bars at 144 BPM: one minute.
     /// </summary>
-    public static Clip Bgm2()
+    public static Clip[] Bgm2()
     {
         var t = new Tracker(Rate, 144, 36);
         const string a =
@@ -173,7 +173,7 @@ public static class Songs
     }
 
     /// <summary>The main menu's theme: C major, bright and fanfare-like. 12 bars at 128 BPM.</summary>
-    public static Clip MenuBgm()
+    public static Clip[] MenuBgm()
     {
         var t = new Tracker(Rate, 128, 12);
         const string tune =
@@ -205,7 +205,7 @@ public static class Songs
     /// The ending: G major, an unhurried, warm tune on a soft triangle voice over rippling chords,
     /// for reading the credits at leisure. A B, 16 bars at 96 BPM.
     /// </summary>
-    public static Clip EndingBgm()
+    public static Clip[] EndingBgm()
     {
         var t = new Tracker(Rate, 96, 16);
         const string a =

@@ -3,12 +3,18 @@ namespace Wumbrel.SoundGen.Music;
 /// <summary>
 /// A small step sequencer on a sixteenth-note grid. Every part is written into a buffer that
 /// is exactly the loop long; a note ringing past the end wraps round to the start, so the
-/// track loops without a seam.
+/// track loops without a seam. Each part sits at its own place between the speakers.
 /// </summary>
 public sealed class Tracker
 {
     public const int StepsPerBar = 16;
     private readonly Dictionary<string, Clip> _parts = new();
+
+    /// <summary>Where each part stands, -1 left to 1 right; the tune and the bass in the middle.</summary>
+    private static readonly Dictionary<string, double> Pans = new()
+    {
+        ["lead"] = -0.1, ["counter"] = 0.45, ["harmony"] = 0.3, ["bass"] = 0, ["drums"] = 0, ["hats"] = 0.35, ["toms"] = -0.35,
+    };
 
     public int Rate { get; }
     public double Bpm { get; }
@@ -89,20 +95,42 @@ public sealed class Tracker
         for (int b = 0; b < bars; b++)
             for (int s = 0; s < StepsPerBar; s++)
                 if (kit.TryGetValue(pattern[s], out var hit))
-                    Place("drums", (bar + b) * StepsPerBar + s, hit.Hit, hit.Gain);
+                    Place(pattern[s] switch { 'h' or 'o' => "hats", 't' or 'l' => "toms", _ => "drums" }, (bar + b) * StepsPerBar + s, hit.Hit, hit.Gain);
     }
 
-    /// <summary>Sums the parts; the lead gets a dotted-eighth echo that also wraps round the loop.</summary>
-    public Clip Mixdown(double leadEcho)
+    /// <summary>
+    /// Sums the parts into left and right; the lead gets a dotted-eighth echo that also wraps
+    /// round the loop and answers from the other side.
+    /// </summary>
+    public Clip[] Mixdown(double leadEcho)
     {
-        var mix = new Clip(Rate, new float[LoopSamples]);
+        var left = new Clip(Rate, new float[LoopSamples]);
+        var right = new Clip(Rate, new float[LoopSamples]);
+        void Pan(Clip part, double pan)
+        {
+            // Equal power: a part keeps its loudness wherever it stands.
+            double angle = (pan + 1) * Math.PI / 4;
+            left.MixWrapped(part, 0, Math.Cos(angle) * Math.Sqrt(2));
+            right.MixWrapped(part, 0, Math.Sin(angle) * Math.Sqrt(2));
+        }
         foreach (var (name, part) in _parts)
         {
-            var p = name == "lead" && leadEcho > 0 ? part.EchoLooped(3 * StepSeconds, 0.3, leadEcho) : part;
-            mix.MixWrapped(p, 0);
+            double pan = Pans.GetValueOrDefault(name);
+            if (name == "lead" && leadEcho > 0)
+            {
+                var dry = part.Samples.ToArray();
+                var wet = part.EchoLooped(3 * StepSeconds, 0.3, leadEcho);
+                for (int i = 0; i < dry.Length; i++) wet.Samples[i] -= dry[i];
+                Pan(new Clip(Rate, dry), pan);
+                Pan(wet, 0.6);
+            }
+            else
+            {
+                Pan(part, pan);
+            }
         }
         // Rounds off the fizz of stacked square waves, as a console's output stage would.
-        return mix.Lowpass(7000);
+        return [left.Lowpass(7000), right.Lowpass(7000)];
     }
 }
 
