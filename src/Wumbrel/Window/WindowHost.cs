@@ -11,6 +11,8 @@ namespace Wumbrel.Window;
 public sealed class WindowOptions
 {
     public bool Fullscreen { get; init; }
+    /// <summary>The file that remembers the window's size, place and full screen between runs; null keeps none.</summary>
+    public string? PlacePath { get; init; }
     public bool Mute { get; init; }
     public string Title { get; init; } = "Wumbrel";
     /// <summary>No window on the desktop: drawing only, into textures (the gallery).</summary>
@@ -40,6 +42,9 @@ public sealed class WindowHost : IDisposable
     private readonly SceneRenderer _renderer;
     private readonly RaylibAudio? _audio;
     private readonly RenderTexture2D _target;
+    private readonly string? _placePath;
+    // The window's last place outside full screen, which is what the next run opens at.
+    private WindowPlace _windowed;
     private TextureFilter _targetFilter = TextureFilter.Point;
     // The screen at a whole factor, kept while the factor stays; 0 while there is none.
     private RenderTexture2D _upscaled;
@@ -69,7 +74,11 @@ public sealed class WindowHost : IDisposable
         // Every picture a scene can show is read when it is built, not when it first appears.
         if (host.Scene != null) _renderer.Preload(host.Scene);
         host.SceneLoaded += _renderer.Preload;
-        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        _placePath = options.PlacePath;
+        var place = _placePath == null ? null : WindowPlace.Read(_placePath);
+        if (place != null) Restore(place);
+        _windowed = Measure();
+        if (options.Fullscreen || place?.Fullscreen == true) Raylib.ToggleBorderlessWindowed();
 
         if (!options.Mute)
         {
@@ -158,6 +167,7 @@ public sealed class WindowHost : IDisposable
             }
             UpdateCursor();
             Present();
+            if (_placePath != null && !IsFullscreen) _windowed = Measure();
         }
     }
 
@@ -202,6 +212,39 @@ public sealed class WindowHost : IDisposable
     }
 
     private static void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
+
+    private static bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    private static WindowPlace Measure()
+    {
+        var at = Raylib.GetWindowPosition();
+        return new WindowPlace { X = (int)at.X, Y = (int)at.Y, Width = Raylib.GetScreenWidth(), Height = Raylib.GetScreenHeight() };
+    }
+
+    /// <summary>Opens at the remembered size, and at the remembered place while some monitor still shows it.</summary>
+    private static void Restore(WindowPlace place)
+    {
+        Raylib.SetWindowSize(place.Width, place.Height);
+        for (var m = 0; m < Raylib.GetMonitorCount(); m++)
+        {
+            var origin = Raylib.GetMonitorPosition(m);
+            int w = Raylib.GetMonitorWidth(m), h = Raylib.GetMonitorHeight(m);
+            // The title bar's corner, at least, has to land on the monitor to be grabbed again.
+            if (place.X >= origin.X && place.Y >= origin.Y && place.X < origin.X + w - 64 && place.Y < origin.Y + h - 64)
+            {
+                Raylib.SetWindowPosition(place.X, place.Y);
+                return;
+            }
+        }
+    }
+
+    private void RememberPlace()
+    {
+        if (_placePath == null) return;
+        var fullscreen = IsFullscreen;
+        if (!fullscreen) _windowed = Measure();
+        (_windowed with { Fullscreen = fullscreen }).Write(_placePath);
+    }
 
     private void UpdateCursor()
     {
@@ -296,6 +339,7 @@ public sealed class WindowHost : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
+        RememberPlace();
         _host.SceneLoaded -= _renderer.Preload;
         _host.Audio.Output = null;
         _renderer.Dispose();
