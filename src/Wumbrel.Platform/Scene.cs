@@ -81,8 +81,10 @@ public sealed class Scene
 
     private static void RemapAll(SceneObject o, Dictionary<object, object> map)
     {
-        foreach (var b in o.Behaviours) b.Remap(map);
-        foreach (var c in o.Children) RemapAll(c, map);
+        var behaviours = o.Behaviours;
+        for (var i = 0; i < behaviours.Count; i++) behaviours[i].Remap(map);
+        var children = o.Children;
+        for (var i = 0; i < children.Count; i++) RemapAll(children[i], map);
     }
 
     private void AwakeAll(SceneObject o)

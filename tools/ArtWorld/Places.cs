@@ -81,14 +81,16 @@ public static partial class World
             var t = a * Math.PI / 8;
             c.Sparkle((int)(320 + Math.Cos(t) * 39), (int)(159 + Math.Sin(t) * 18), 1, Gold, Yellow);
         }
-        // a woven straw mat where the monsters sleep (rows 3 and 4, columns 0..3)
-        c.RRect(ox + 2, oy + 96 + 2, 4 * 32 - 4, 64 - 4, 3, Ink);
-        c.RRect(ox + 3, oy + 96 + 3, 4 * 32 - 6, 64 - 6, 3, Gold);
-        for (var y = oy + 100; y < oy + 156; y += 4)
-            for (var x = ox + 4 + (y / 4 % 2) * 4; x < ox + 124; x += 8)
-                c.HLine(x, x + 3, y, Tangerine);
-        c.HLine(ox + 4, ox + 123, oy + 99, Yellow);
-        c.Frame(ox + 6, oy + 101, 4 * 32 - 12, 64 - 10, Tangerine);
+        // a woven straw mat where the monsters sleep (rows 3 and 4, columns 0..3), a little
+        // wider than the cells: the beds on it spread out so that every monster has room
+        int matX = ox - 12, mw = 4 * 32 + 28, matY = oy + 96 - 14, mh = 64 + 14;
+        c.RRect(matX + 2, matY + 2, mw - 4, mh - 4, 3, Ink);
+        c.RRect(matX + 3, matY + 3, mw - 6, mh - 6, 3, Gold);
+        for (var y = matY + 4; y < matY + mh - 8; y += 4)
+            for (var x = matX + 4 + (y / 4 % 2) * 4; x < matX + mw - 4; x += 8)
+                c.HLine(x, Math.Min(x + 3, matX + mw - 5), y, Tangerine);
+        c.HLine(matX + 4, matX + mw - 5, matY + 3, Yellow);
+        c.Frame(matX + 6, matY + 5, mw - 12, mh - 10, Tangerine);
 
 
         // back wall with a window and shelves

@@ -67,11 +67,12 @@ public partial class ingamescript
     }
 
     /// <summary>The start button and, under it, one row per enemy type of the coming wave.</summary>
+    // The wave's board, in world units: its line above the screen's centre, the start button's
+    // width and the room each description row takes (140 art px and a gap).
+    private const float WaveBoardY = 1.86f, WaveStartWidth = 106 * 0.015f + 0.12f, WaveRowPitch = 140 * 0.015f + 0.12f;
+
     public void loadwave()
     {
-        var centre = screencentre();
-        btnstart.Position = new Vector3(centre.X, centre.Y + 0.5f, -1);
-
         var summary = new List<(int type, int count)>();
         var routes = waveenemy[waveindex];
         for (var r = 0; r < wayout[worldke - 1].Length && r < routes.Length; r++)
@@ -83,12 +84,18 @@ public partial class ingamescript
                 else summary[k] = (type, summary[k].count + 1);
             }
 
+        // The wave's board runs along the strip between the HUD's top plates and the forest's
+        // first row, where no cell is: the rows in a line, then the start button, centred.
+        var centre = screencentre();
+        var width = summary.Count * WaveRowPitch + WaveStartWidth;
+        btnstart.Position = new Vector3(centre.X + width / 2 - WaveStartWidth / 2, centre.Y + WaveBoardY, -1);
         btnstart.SetActive(true);
         var b = btnstart.Position;
         for (var i = 0; i < summary.Count; i++)
         {
             var (type, count) = summary[i];
-            var row = Instantiate(mcwavedesc, new Vector3(b.X, b.Y - 0.67f - 0.22f * i, b.Z));
+            var x = b.X - WaveStartWidth / 2 - (summary.Count - i) * WaveRowPitch + WaveRowPitch / 2;
+            var row = Instantiate(mcwavedesc, new Vector3(x, b.Y, b.Z));
             var p = row.GetBehaviour<parentscript>()!;
             if (p.txt1 != null) settext(p.txt1, enemyname[type]);
             if (p.txt2 != null) settext(p.txt2, count.ToString(CultureInfo.InvariantCulture));
@@ -131,6 +138,18 @@ public partial class ingamescript
     // Counts the battles decided, for the spawning routines the result could not stop.
     private int endedbattles;
 
+    // Spawn routines of this battle between their first and their last step: the wave's and
+    // each king's summon. onsummon holds while any of them runs, not only the last to step.
+    private int summonsrunning;
+
+    // The battle is over: whatever still spawns for it ends at its next step.
+    private void forgetsummons()
+    {
+        endedbattles++;
+        summonsrunning = 0;
+        onsummon = false;
+    }
+
     /// <summary>One second of spawning: entry ke of each route's list, then the next second.</summary>
     public IEnumerator enemysummontimer(int ke, List<int> daftarmusuh, List<int> daftarmusuh2)
     {
@@ -141,6 +160,7 @@ public partial class ingamescript
         if (battle != endedbattles) yield break;
         if (!pausegame)
         {
+            if (ke == 0) summonsrunning++;
             onsummon = true;
             var starts = wayout[worldke - 1];
             if (ke < daftarmusuh.Count && daftarmusuh[ke] != -1)
@@ -151,7 +171,8 @@ public partial class ingamescript
             Host.Log.Write("naek summon ke : " + ke + " max " + daftarmusuh.Count + " " + daftarmusuh2.Count);
             if (ke >= daftarmusuh.Count && ke >= daftarmusuh2.Count)
             {
-                onsummon = false;
+                summonsrunning--;
+                onsummon = summonsrunning > 0;
                 yield break;
             }
         }

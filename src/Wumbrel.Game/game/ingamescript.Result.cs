@@ -22,17 +22,20 @@ public partial class ingamescript
     // zero, so the result shows on the 201st unpaused step.
     public IEnumerator donetimer(float wek)
     {
-        yield return Wait.Seconds(0.01);
-        if (!pausegame)
+        while (true)
         {
-            wek -= 0.01f;
-            if (wek <= 0)
+            yield return Wait.Seconds(0.01);
+            if (!pausegame)
             {
-                godone();
-                yield break;
+                wek -= 0.01f;
+                if (wek <= 0)
+                {
+                    godone();
+                    yield break;
+                }
             }
+            MoveRoutineToBack();
         }
-        donewait = StartRoutine(donetimer(wek));
     }
 
     public void godone()
@@ -41,7 +44,7 @@ public partial class ingamescript
         doneresult = true;
 
         StopRoutine(enemysummonwait);
-        endedbattles++;
+        forgetsummons();
         destroypreview();
         onselectinglocation = false;
 

@@ -59,14 +59,20 @@ public partial class ingamescript
         sortby(m);
         var ms = m.GetBehaviour<monsterscript>();
         if (ms?.mcneedmed != null)
-            foreach (var part in ms.mcneedmed.Children) part.Order = m.Order + 1;
+        {
+            var parts = ms.mcneedmed.Children;
+            for (var i = 0; i < parts.Count; i++) parts[i].Order = m.Order + 1;
+        }
         if (ms?.mcwing != null) ms.mcwing.Order = m.Order + 1;
     }
 
     public IEnumerator forestsorttimer()
     {
-        yield return Wait.Seconds(1);
-        sortunit();
-        forestsortwait = StartRoutine(forestsorttimer());
+        while (true)
+        {
+            yield return Wait.Seconds(1);
+            sortunit();
+            MoveRoutineToBack();
+        }
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Globalization;
 using Wumbrel.Platform;
 
@@ -9,6 +10,16 @@ public partial class ingamescript
 {
     private static readonly int[] bedrow = [3, 3, 3, 3, 4, 4, 4, 4];
     private static readonly int[] bedcolumn = [0, 1, 2, 3, 0, 1, 2, 3];
+
+    /// <summary>
+    /// Where a bed and its monster sit from their cell's centre: the back row up towards the
+    /// floor behind it and the front row down, so a front monster's head stays below the back
+    /// row's basket; the columns spread 8 px apart and
+    /// lean 2 px right, off the wall, so side by side only the tips of two of the widest
+    /// (a Spiker's spikes, a Vangbat's wing) can touch. Each monster stays over its own cell,
+    /// the one to click.
+    /// </summary>
+    public static Vector3 BedOffset(int k) => new(((bedcolumn[k] - 1.5f) * 8 + 2) * 0.48f / 32, (bedrow[k] == 3 ? 14 : -4) * 0.48f / 32, 0);
 
     // Food mixer: result item and its two ingredients, one of each.
     private static readonly Dictionary<int, (int a, int b)> recipes = new()
@@ -61,7 +72,7 @@ public partial class ingamescript
 
     private void restmonster(int[] m, int k)
     {
-        var monster = Instantiate(monsterlist[m[0]][m[1]], tileposition(bedrow[k], bedcolumn[k]));
+        var monster = Instantiate(monsterlist[m[0]][m[1]], tileposition(bedrow[k], bedcolumn[k]) + BedOffset(k));
         var ms = monster.GetBehaviour<monsterscript>()!;
         ms.posx = bedrow[k];
         ms.posy = bedcolumn[k];

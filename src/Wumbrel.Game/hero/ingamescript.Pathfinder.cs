@@ -81,13 +81,16 @@ public partial class ingamescript
         destinationCell.Add(new int[Length]);
         currentCell.Add(new int[Length]);
 
-        mapArray = new int[height][][];
+        // A fresh grid each search; the last one's cells are cleared and used again when it fits.
+        var reuse = mapArray.Length == height && (height == 0 || mapArray[0].Length == width);
+        if (!reuse) mapArray = new int[height][][];
         for (var x = 0; x < height; x++)
         {
-            mapArray[x] = new int[width][];
+            if (!reuse) mapArray[x] = new int[width][];
             for (var y = 0; y < width; y++)
             {
-                mapArray[x][y] = new int[Length];
+                if (reuse) Array.Clear(mapArray[x][y]);
+                else mapArray[x][y] = new int[Length];
                 setopen(x, y);
             }
         }
@@ -95,11 +98,7 @@ public partial class ingamescript
         // A cell off the grid has no path to or from it.
         if (!OnGrid(asalx, asaly) || !OnGrid(tujuanx, tujuany)) return [];
 
-        if (enemy)
-        {
-            foreach (var c in mintadatalocked())
-                if (OnGrid(c[0], c[1])) setlocked(c[0], c[1]);
-        }
+        if (enemy) lockcells();
 
         mapArray[asalx][asaly][State] = CELL_ORIGIN;
         mapArray[tujuanx][tujuany][State] = CELL_DESTINATION;
@@ -156,7 +155,9 @@ public partial class ingamescript
 
         openList.Add(Copy(cur));
 
-        var neighbours = new List<int[]>(NeighbourSteps.Length);
+        // The neighbours are scratch records: only their copies go into the open list.
+        var neighbours = neighbourscratch;
+        neighbours.Clear();
         foreach (var (dx, dy) in NeighbourSteps)
         {
             int nx = cur[X] + dx, ny = cur[Y] + dy;
@@ -164,7 +165,10 @@ public partial class ingamescript
             var state = mapArray[nx][ny][State];
             if (state != CELL_FREE && state != CELL_DESTINATION) continue;
             if (IndexOfCell(closedList, nx, ny) != -1) continue;
-            neighbours.Add(New(nx, ny, state));
+            var n = neighbourrecords[neighbours.Count];
+            Array.Clear(n);
+            (n[X], n[Y], n[State]) = (nx, ny, state);
+            neighbours.Add(n);
         }
 
         var g = cur[G];
@@ -191,14 +195,25 @@ public partial class ingamescript
 
         if (openList.Count == 0) return true;
 
-        var f0 = openList[0][F];
-        if (openList.Exists(r => r[F] != f0))
-            QuickSort(openList, 0, openList.Count - 1, new comparerclass2());
+        if (!SameF(openList))
+            QuickSort(openList, 0, openList.Count - 1, ByF);
         openList.Reverse();
 
         currentCell[0] = Copy(openList[^1]);
         openList.RemoveAt(openList.Count - 1);
         return false;
+    }
+
+    private static readonly comparerclass2 ByF = new();
+    private readonly List<int[]> neighbourscratch = new(4);
+    private readonly int[][] neighbourrecords = [new int[Length], new int[Length], new int[Length], new int[Length]];
+
+    private static bool SameF(List<int[]> list)
+    {
+        var f0 = list[0][F];
+        for (var i = 1; i < list.Count; i++)
+            if (list[i][F] != f0) return false;
+        return true;
     }
 
     /// <summary>The index of the last entry of <paramref name="list1"/> on the cell of the first entry of <paramref name="list2"/>, or -1.</summary>
@@ -210,6 +225,21 @@ public partial class ingamescript
         for (var i = list.Count - 1; i >= 0; i--)
             if (list[i][X] == x && list[i][Y] == y) return i;
         return -1;
+    }
+
+    // The cells mintadatalocked lists, locked straight from the forest's layout without the list.
+    private void lockcells()
+    {
+        if (posisi == "forest" && worldke is 1 or 2)
+        {
+            var rows = ForestLayouts[worldke - 1];
+            for (var x = 0; x < rows.Length; x++)
+                for (var y = 0; y < rows[x].Length; y++)
+                    if (rows[x][y] == '#' && OnGrid(x, y)) setlocked(x, y);
+            return;
+        }
+        foreach (var c in mintadatalocked())
+            if (OnGrid(c[0], c[1])) setlocked(c[0], c[1]);
     }
 
     internal void setopen(int x, int y) => mapArray[x][y][State] = CELL_FREE;

@@ -162,27 +162,22 @@ internal sealed partial class IngameScene
         t.AddBehaviour<missilescript>();
     }
 
-    // The rules stack the rows 0.22 apart; at two thirds of its size a row just fits that pitch.
-    private const float WaveRowScale = 2f / 3;
 
     /// <summary>A wave description row: the enemy's info button, its name in the white well, the count in the gold one.</summary>
     private void WaveRow()
     {
         var t = Template("mcwavedesc", Panel);
         _looks.Art(t, "ui/wavedesc_row");
-        t.LocalScale = new Vector3(WaveRowScale, WaveRowScale, 1);
         var p = t.AddBehaviour<parentscript>();
         Vector3 Slot(float x, float y) => new((x - 70) * ArtPixel, (11 - y) * ArtPixel, 0);
         p.txt1 = Child(t, "txt1", 0, 0);
         p.txt1.LocalPosition = Slot(27, 11);
-        p.txt1.Text = new TextLabel { Size = 24, Align = TextAlign.Left, Color = Ink, Bold = true };
+        p.txt1.Text = new TextLabel { Size = 17, Align = TextAlign.Left, Color = Ink, Bold = true };
         p.txt2 = Child(t, "txt2", 0, 0);
         p.txt2.LocalPosition = Slot(124.5f, 11);
-        p.txt2.Text = new TextLabel { Size = 22, Color = Ink, Bold = true };
+        p.txt2.Text = new TextLabel { Size = 16, Color = Ink, Bold = true };
         p.btnha = Child(t, "btnha", 0, 0);
         p.btnha.LocalPosition = Slot(12, 11);
-        // A little smaller than the row, so that neighbouring rows' buttons never touch.
-        p.btnha.LocalScale = new Vector3(0.85f, 0.85f, 1);
         _looks.ButtonStrips(p.btnha, "ui/btn_icon_enemy");
         p.btnha.Click = ClickArea.FromSprite();
         p.btnha.AddBehaviour<btnscrip>();

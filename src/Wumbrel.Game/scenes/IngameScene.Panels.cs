@@ -106,7 +106,7 @@ internal sealed partial class IngameScene
         Text("txtcanceloptions", resume, 0, 0.01f, "Resume", 18, keep: false);
     }
 
-    private SceneObject Root(string field, float x, float y, int layer) => Obj(field, null, x, y + WorldY, layer: layer);
+    private SceneObject Root(string field, float x, float y, int layer) => Obj(field, null, x, y, layer: layer);
 
     // Art px of a panel picture to world units from its centre (y down in the picture).
     private static float Px(float px) => px * ArtPixel;

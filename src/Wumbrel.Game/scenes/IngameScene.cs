@@ -19,7 +19,9 @@ internal sealed partial class IngameScene
     private const int Sky = -1, World = 0, Tiles = 1, Stand = 2, Cover = 3, DuskLayer = 5, Hud = 10, Panel = 20, Bubble = 22, Transition = 30, Debug = 40;
 
     // World layout: each location's picture is one screen, side by side; the HUD lies over it.
-    private const float LocationSpacing = Camera.ViewWidth, WorldY = 0f;
+    // The world rests a little below the screen's centre, so the HUD's top plates sit over the
+    // margins above each location and never over the hut's roof or the garden's trees.
+    private const float LocationSpacing = Camera.ViewWidth, WorldY = -0.3f;
 
     private readonly Scene _scene;
     private readonly Looks _looks;
@@ -70,7 +72,8 @@ internal sealed partial class IngameScene
         Furniture("mcbed", hb, 0, 4, "bed", 3);
         for (var k = 0; k < 8; k++)
         {
-            var bed = Obj("mcmonsterbed" + (k + 1), hb, (k % 4) * Cell, -(3 + k / 4) * Cell, layer: Stand);
+            var at = ingamescript.BedOffset(k);
+            var bed = Obj("mcmonsterbed" + (k + 1), hb, (k % 4) * Cell + at.X, -(3 + k / 4) * Cell + at.Y, layer: Stand);
             _looks.Strips(bed, (-1, "furniture/monsterbed_locked"), (0, "furniture/monsterbed_buildable"), (1, "furniture/monsterbed_built"));
             // Baskets lie on the mat: always behind the monsters resting in them.
             bed.Order = 1;

@@ -40,6 +40,7 @@ public sealed class WindowHost : IDisposable
 
     private readonly GameHost _host;
     private readonly SceneRenderer _renderer;
+    private readonly NoticeLayer _notices;
     private readonly RaylibAudio? _audio;
     private readonly RenderTexture2D _target;
     private readonly string? _placePath;
@@ -72,6 +73,7 @@ public sealed class WindowHost : IDisposable
         _target = Raylib.LoadRenderTexture(Camera.ScreenWidth, Camera.ScreenHeight);
         Raylib.SetTextureFilter(_target.Texture, TextureFilter.Point);
         _renderer = new SceneRenderer(host);
+        _notices = new NoticeLayer(_renderer);
         // Every picture a scene can show is read when it is built, not when it first appears.
         if (host.Scene != null) _renderer.Preload(host.Scene);
         host.SceneLoaded += _renderer.Preload;
@@ -272,6 +274,7 @@ public sealed class WindowHost : IDisposable
         _audio?.Update();
         Raylib.BeginTextureMode(_target);
         _renderer.Draw(_host.Scene);
+        _notices.Draw(_host.Notices.Showing(_host.Time), _host.Time);
         Raylib.EndTextureMode();
 
         var box = Letterbox();

@@ -543,3 +543,50 @@ public class BattleActorTests
         Assert.Single(f.Host.Log.Lines, l => l.StartsWith("CLEAN UP ENEMY"));
     }
 }
+
+public class SpawnRoutineTests
+{
+    [Fact]
+    public void A_battle_is_won_only_when_no_enemy_is_left_and_no_spawn_routine_of_it_still_runs()
+    {
+        var f = new ForestFixture();
+        var g = f.Game;
+        g.onbattle = true;
+        // The wave's routine sends its Blob at second 5; a summon beside it sends one at second 1 and ends.
+        g.enemysummonwait = g.StartRoutine(g.enemysummontimer(0, [-1, -1, -1, -1, 0], []));
+        g.enemysummonwait = g.StartRoutine(g.enemysummontimer(0, [0], []));
+        f.Host.Steps(62);
+        Assert.Single(g.enemycontainer);
+        Assert.True(g.onsummon);
+
+        // The summoned Blob dies while the wave still has one to come: the battle goes on.
+        g.enemycontainer[0].GetBehaviour<enemyscript>()!.kurangihpku(1000, 0, 0);
+        Assert.Empty(g.enemycontainer);
+        Assert.True(g.onsummon);
+        Assert.Null(g.donewait);
+        f.Host.Steps(4 * 60 + 1);
+        Assert.Single(g.enemycontainer);
+        Assert.False(g.onsummon);
+
+        g.enemycontainer[0].GetBehaviour<enemyscript>()!.kurangihpku(1000, 0, 0);
+        Assert.NotNull(g.donewait);
+        Assert.Single(f.Host.Log.Lines, l => l.StartsWith("CLEAN UP ENEMY"));
+    }
+
+    [Fact]
+    public void A_king_killed_before_its_summon_begins_leaves_nothing_that_holds_the_battle_open()
+    {
+        var f = new ForestFixture();
+        var g = f.Game;
+        g.onbattle = true;
+        var king = f.Spawn(4, 4, 0);
+        f.Ready();
+        king.megoskill();
+        f.Host.Steps(30);
+        king.kurangihpku(king.hp, 0, 0);
+        f.Host.Steps(120);
+        Assert.Empty(g.enemycontainer);
+        Assert.False(g.onsummon);
+        Assert.NotNull(g.donewait);
+    }
+}

@@ -36,6 +36,16 @@ public class BattleControlTests
         p.Host.Steps(2);
     }
 
+    /// <summary>The world box an object's picture covers, and its centre's height.</summary>
+    private static (float L, float B, float R, float T, float Y) Box(SceneObject o)
+    {
+        var s = o.Sprite!;
+        var k = o.WorldScale;
+        float w = s.Width * 0.015f * MathF.Abs(k.X), h = s.Height * 0.015f * MathF.Abs(k.Y);
+        float l = o.Position.X - s.PivotX * w, b = o.Position.Y - s.PivotY * h;
+        return (l, b, l + w, b + h, o.Position.Y);
+    }
+
     private static List<string> Rows(PlayScene p) =>
         p.Game.wavedesclist.Select(r => p.Text(r.FindChild("txt1")!) + " " + p.Text(r.FindChild("txt2")!)).ToList();
 
@@ -185,13 +195,24 @@ public class BattleControlTests
         });
         var g = p.Game;
         Assert.Equal(rows, Rows(p));
-        var start = g.btnstart.Position;
-        for (var i = 0; i < rows.Length; i++)
+        // The rows stand in a line left of the start button, in order, none over another or over
+        // any cell of the battlefield, and stay with the view.
+        var boxes = g.wavedesclist.Append(g.btnstart).Select(Box).ToList();
+        var basis = g.mcforesttilebase.Position;
+        for (var i = 0; i < boxes.Count; i++)
         {
-            var row = g.wavedesclist[i];
-            Assert.Equal(start.Y - 0.67f - 0.22f * i, row.Position.Y, 4);
-            Assert.Same(p.Host.Scene!.Camera.Object, row.Parent);
+            Assert.Equal(g.btnstart.Position.Y, boxes[i].Y, 4);
+            if (i > 0) Assert.True(boxes[i - 1].R <= boxes[i].L, $"control {i} overlaps the one before it");
+            for (var r = 0; r < g.height; r++)
+                for (var c = 0; c < g.width; c++)
+                {
+                    var cell = (L: basis.X + (c - 0.5f) * 0.48f, B: basis.Y - (r + 0.5f) * 0.48f, R: basis.X + (c + 0.5f) * 0.48f, T: basis.Y - (r - 0.5f) * 0.48f);
+                    Assert.False(boxes[i].L < cell.R && cell.L < boxes[i].R && boxes[i].B < cell.T && cell.B < boxes[i].T, $"control {i} covers cell ({r}, {c})");
+                }
+            // on the screen, clear of the HUD's top plates (the top 66 px of 720)
+            Assert.True(boxes[i].L >= -Camera.ViewWidth / 2 && boxes[i].R <= Camera.ViewWidth / 2 && boxes[i].T <= Camera.ViewHeight / 2 - 66 * 0.0075f, $"control {i} off the strip");
         }
+        Assert.All(g.wavedesclist, row => Assert.Same(p.Host.Scene!.Camera.Object, row.Parent));
 
         // The enemy info panel replaces the description until its OK.
         var type = g.waveenemy[wave][0].First(t => t != -1);

@@ -205,7 +205,9 @@ public class FurnitureTests
         Assert.Equal([false, true, false], resting.Select(m => m.mcneedmed!.ActiveSelf));
         Assert.All(resting, m => Assert.False(m.mcrangearea!.ActiveSelf));
         Assert.All(g.monsterinhome, m => Assert.Contains(m.LocalScale.X, new[] { -1f, 1f }));
-        Assert.Equal(g.tilegrid[3][2]!.Position, g.monsterinhome[2].Position);
+        // In its basket, over its cell (the beds spread a little so every monster shows whole).
+        Assert.True(System.Numerics.Vector3.Distance(g.mcmonsterbedlist[2].Position, g.monsterinhome[2].Position) < 1e-4f);
+        Assert.True(System.Numerics.Vector3.Distance(g.tilegrid[3][2]!.Position, g.monsterinhome[2].Position) < 0.24f);
         // Winged species wear their wings.
         Assert.Equal("monsters/bugsy_l3_wing", resting[1].mcwing!.Sprite!.Key);
         // Every slot looked at is logged: 1 + 2 + 3 for the filled beds, all 8 for the empty buildable one.
@@ -334,5 +336,59 @@ public class FurnitureTests
         var p = SavedGame.Start(s => s.SetString("monsterowned1", "1,0,1,"));
         string[] mine = ["furniture/", "monsters/", "ui/panel_", "ui/btn_craft", "ui/transition_day", "ui/furniture_thumb", "effects/fxlightmonster", "ui/checkbox", "ui/checkmark"];
         Assert.DoesNotContain(p.Host.Sprites.Missing, k => mine.Any(k.StartsWith));
+    }
+
+    /// <summary>The world box of the opaque pixels of an object's current frame.</summary>
+    private static (float L, float B, float R, float T) Opaque(SceneObject o)
+    {
+        var s = o.Sprite!;
+        var pic = Wumbrel.Tests.Assets.PngReader.Read(File.ReadAllBytes(Path.Combine(Wumbrel.Tests.Assets.AssetFolder.Root, "sprites", s.Key.Split('#')[0] + ".png")));
+        int x0 = int.MaxValue, y0 = int.MaxValue, x1 = -1, y1 = -1;
+        for (var y = 0; y < s.Height; y++)
+            for (var x = 0; x < s.Width; x++)
+                if ((pic[s.X + x, s.Y + y] & 0xFF) != 0) { x0 = Math.Min(x0, x); x1 = Math.Max(x1, x); y0 = Math.Min(y0, y); y1 = Math.Max(y1, y); }
+        const float px = 0.48f / 32;
+        var flip = o.WorldScale.X < 0;
+        float l = flip ? s.Width - 1 - x1 : x0, r = flip ? s.Width - 1 - x0 : x1;
+        float left = o.Position.X - s.PivotX * s.Width * px, bottom = o.Position.Y - s.PivotY * s.Height * px;
+        return (left + l * px, bottom + (s.Height - 1 - y1) * px, left + (r + 1) * px, bottom + (s.Height - y0) * px);
+    }
+
+    private const float Px = 0.48f / 32;
+
+    [Fact]
+    public void Eight_monsters_at_their_largest_each_show_whole_in_their_beds()
+    {
+        var p = SavedGame.Start();
+        var g = p.Game;
+        for (var k = 0; k < 8; k++)
+        {
+            g.monsterbedlevel[k] = 1;
+            g.monsterowned[k] = [k < 4 ? new[] { 0, 4, 6, 3 }[k] : new[] { 1, 2, 7, 8 }[k - 4], 2, 0];
+        }
+        g.loadhouse();
+        p.Host.Step();
+        Assert.Equal(8, g.monsterinhome.Count);
+        var monsters = g.monsterinhome.Select(Opaque).ToList();
+        var beds = g.mcmonsterbedlist.Select(Opaque).ToList();
+        static bool Overlap((float L, float B, float R, float T) a, (float L, float B, float R, float T) b) =>
+            a.L < b.R - 1e-4f && b.L < a.R - 1e-4f && a.B < b.T - 1e-4f && b.B < a.T - 1e-4f;
+        for (var i = 0; i < 8; i++)
+        {
+            var m = g.monsterinhome[i].GetBehaviour<monsterscript>()!;
+            var bed = Array.FindIndex(g.mcmonsterbedlist, b => Math.Abs(b.Position.X - g.monsterinhome[i].Position.X) < 1e-3f && Math.Abs(b.Position.Y - g.monsterinhome[i].Position.Y) < 1e-3f);
+            Assert.True(bed >= 0, $"monster {i} lies in no bed");
+            for (var j = 0; j < 8; j++)
+            {
+                // side by side at most the tips of the widest touch, 4 art px; never one over another
+                var tips = (L: monsters[j].L + 4 * Px, B: monsters[j].B, R: monsters[j].R - 4 * Px, T: monsters[j].T);
+                if (j != i) Assert.False(Overlap(monsters[i], tips), $"monsters {i} and {j} overlap");
+                if (j != i && Math.Abs(monsters[i].L - monsters[j].L) < 0.24f) Assert.False(monsters[i].B < monsters[j].T && monsters[j].B < monsters[i].T, $"monsters {i} and {j} overlap");
+                if (j != bed) Assert.False(Overlap(monsters[i], beds[j]), $"monster {i} covers bed {j}");
+            }
+            // its cell is still the one under it, to click
+            var cell = g.tilegrid[m.posx][m.posy]!.Position;
+            Assert.True(Math.Abs(cell.X - g.monsterinhome[i].Position.X) < 0.24f && Math.Abs(cell.Y - g.monsterinhome[i].Position.Y) < 0.24f, $"monster {i} off its cell");
+        }
     }
 }

@@ -185,7 +185,8 @@ public class TravelTests
     private static void AssertCentred(ingamescript g, SceneObject background)
     {
         Assert.Equal(g.screencentre().X, background.Position.X, 3);
-        Assert.Equal(0, background.Position.Y, 4);
+        // a little below the screen's centre, clear of the HUD's top plates
+        Assert.Equal(-0.3f, background.Position.Y, 4);
     }
 
     private sealed class Tolerance : IEqualityComparer<Vector2>
