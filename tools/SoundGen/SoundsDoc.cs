@@ -36,7 +36,7 @@ public static class SoundsDoc
         md.AppendLine("tracks are whole bars long and notes or echoes that ring past the end are wrapped round to the");
         md.AppendLine("start, so they loop without a seam, and the ambience is written round its loop the same way.");
         md.AppendLine("The music's parts stand in their own places between the speakers: the tune and the bass in the");
-        md.AppendLine("middle, chords and hats to the right, toms and the tune's echo answering from the sides.");
+        md.AppendLine("middle, chords and toms to the left, hats, the thin second voice and the tune's echo to the right.");
         md.AppendLine();
         md.AppendLine("In the window every voice plays 3 dB under the volume the game gives it and the sum passes a soft");
         md.AppendLine("limiter before the sound device (`src/Wumbrel/Window/MasterLimiter.cs`), so however many clips");
