@@ -50,12 +50,15 @@ internal static class WindowRun
 
         var step = new List<double>();
         var draw = new List<double>();
+        long drawBytes = 0;
         while (!Games.BattleDecided(host) && step.Count < 60 * 600)
         {
             var t0 = Stopwatch.GetTimestamp();
             host.Step();
             var t1 = Stopwatch.GetTimestamp();
+            var before = GC.GetAllocatedBytesForCurrentThread();
             window.Present();
+            drawBytes += GC.GetAllocatedBytesForCurrentThread() - before;
             var t2 = Stopwatch.GetTimestamp();
             step.Add((t1 - t0) * 1e6 / Stopwatch.Frequency);
             draw.Add((t2 - t1) * 1e6 / Stopwatch.Frequency);
@@ -72,6 +75,7 @@ internal static class WindowRun
             ["draw_max_us"] = Program.Round(sorted.Length > 0 ? sorted[^1] : 0, 0),
             ["draw_over_16_7ms_pct"] = Program.Round(100.0 * draw.Count(d => d > 16_667) / Math.Max(1, draw.Count), 2),
             ["draw_over_33ms"] = draw.Count(d => d > 33_333),
+            ["draw_bytes_per_frame"] = Program.Round((double)drawBytes / Math.Max(1, draw.Count), 0),
             ["step_p50_us"] = Program.Round(Program.Median(step), 1),
             ["start_to_first_frame_s"] = Program.Round(firstFrame, 3),
             ["peak_resident_mib"] = Program.Round(PeakResidentKiB() / 1024.0, 1),

@@ -70,8 +70,8 @@ public sealed class PrefStore
     /// <summary>Messages for the player (a moved-aside file, a folder that cannot be written, a failed save).</summary>
     public IReadOnlyList<string> Warnings => _warnings;
 
-    /// <summary>Each new warning, once, as it is added.</summary>
-    public event Action<string>? Warned;
+    /// <summary>Each new warning, once, as it is added; true for good news (saving works again).</summary>
+    public event Action<string, bool>? Warned;
 
     public static string DefaultPath()
     {
@@ -149,10 +149,10 @@ public sealed class PrefStore
         _changedSinceFailure = true;
     }
 
-    private void Warn(string message)
+    private void Warn(string message, bool good = false)
     {
         _warnings.Add(message);
-        Warned?.Invoke(message);
+        Warned?.Invoke(message, good);
     }
 
     /// <summary>
@@ -178,7 +178,7 @@ public sealed class PrefStore
             if (_failing)
             {
                 _failing = false;
-                Warn($"Saving works again: your progress is kept in {FilePath}.");
+                Warn($"Saving works again: your progress is kept in {FilePath}.", good: true);
             }
             return true;
         }
@@ -406,9 +406,9 @@ public sealed class PrefStore
             }
             return values;
         }
-        catch (JsonException e)
+        catch (JsonException)
         {
-            why = "it is not valid JSON: " + Shorten(e.Message, 120);
+            why = "it is not valid JSON";
             return null;
         }
     }

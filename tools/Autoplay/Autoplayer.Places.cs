@@ -41,7 +41,13 @@ public sealed partial class Autoplayer
             Tile(g, BedRow[k], BedColumn[k]);
             return;
         }
-        if (g.hpchar > 0 && NextBuild(g) is { } build)
+        if (ReleaseFor(g) is { } weakest)
+        {
+            Aim(Intent.Release, "release " + weakest);
+            Tile(g, BedRow[weakest], BedColumn[weakest]);
+            return;
+        }
+        if (g.hpchar > 0 && WantedBuild(g) is { } build && build.cost <= g.itemowned[0])
         {
             Aim(Intent.Build, "build " + build.what);
             Tile(g, build.r, build.c);
@@ -66,22 +72,54 @@ public sealed partial class Autoplayer
         Tile(g, 2, 0);
     }
 
-    private (string what, int r, int c)? NextBuild(ingamescript g)
+    /// <summary>
+    /// With every slot taken, a visitor of a kind the player lacks and can feed is worth more
+    /// than the weakest monster owned: that one is let go.
+    /// </summary>
+    private int? ReleaseFor(ingamescript g)
     {
-        var gems = g.itemowned[0];
+        if (Owned(g) < 8) return null;
+        // Vangbats alone can hit the flyers; they stay.
+        var weakest = Enumerable.Range(0, 8).Where(k => g.monsterowned[k][0] != Vangbat)
+            .OrderBy(k => Strength(g, g.monsterowned[k][0], g.monsterowned[k][1])).FirstOrDefault(-1);
+        if (weakest < 0 || Refused("release " + weakest)) return null;
+        var weakness = Strength(g, g.monsterowned[weakest][0], g.monsterowned[weakest][1]);
+        foreach (var row in g.tiledatasaved)
+            foreach (var cell in row)
+                if (cell[0] == 6 && Feedable(g, cell[1]) && Wanted(g, cell[1], weakness)) return weakest;
+        return null;
+    }
+
+    private const int Vangbat = 4;
+
+    private static bool Feedable(ingamescript g, int species)
+    {
+        var kind = Food(g, species, 0, out var amount);
+        return g.itemowned[kind] >= amount || (kind >= 6 && g.tablelevel >= 1 && g.itemowned[kind] + 1 >= amount);
+    }
+
+    /// <summary>A visitor worth a slot: up to three Vangbats, or a kind not owned that grows stronger than the weakest.</summary>
+    private static bool Wanted(ingamescript g, int species, float weakness)
+    {
+        var owned = g.monsterowned.Count(m => m[0] == species);
+        if (species == Vangbat) return owned < 3;
+        return owned == 0 && Strength(g, species, 2) > 1.5f * weakness;
+    }
+
+    private (string what, int r, int c, int cost)? WantedBuild(ingamescript g)
+    {
         var options = new List<(string what, int r, int c, int cost)>();
         if (g.toolsracklevel == 0) options.Add(("toolsrack", 0, 0, g.toolsrackupgradecost[1]));
         var bed = Array.IndexOf(g.monsterbedlevel, 0);
         if (bed >= 0 && BuiltBeds(g) <= Owned(g) && Owned(g) < 8) options.Add(("monsterbed", BedRow[bed], BedColumn[bed], g.bedprice[bed]));
         if (g.toolsracklevel == 1) options.Add(("toolsrack", 0, 0, g.toolsrackupgradecost[2]));
-        if (g.bedlevel < 2) options.Add(("bed", 0, 4, g.bedupgradecost[g.bedlevel + 1]));
+        // The second world's flyers need a Vangbat, and its food comes from the mixer.
         if (g.tablelevel == 0 && g.worldke >= 2) options.Add(("table", 0, 1, g.tableupgradecost));
+        if (g.bedlevel < 2) options.Add(("bed", 0, 4, g.bedupgradecost[g.bedlevel + 1]));
+        if (g.tablelevel == 0) options.Add(("table", 0, 1, g.tableupgradecost));
+        // The first wanted build that is not affordable waits for its gems.
         foreach (var o in options)
-        {
-            if (Refused("build " + o.what)) continue;
-            // The first wanted build that is not affordable waits for its gems.
-            return o.cost <= gems ? (o.what, o.r, o.c) : null;
-        }
+            if (!Refused("build " + o.what)) return o;
         return null;
     }
 
@@ -91,7 +129,13 @@ public sealed partial class Autoplayer
     {
         var need = new int[10];
         for (var i = 1; i <= 4; i++) need[i] = 2;
-        if (g.worldke >= 2) need[5] = 2;
+        if (g.worldke >= 2)
+        {
+            need[5] = 2 + 2 * g.monsterowned.Count(m => m[0] >= 0 && m[2] == 1);
+            // Mixed foods at hand, so that a rare visitor can be caught on the day it comes.
+            need[9] = 2;
+            need[6] = need[7] = need[8] = 1;
+        }
         foreach (var m in g.monsterowned)
         {
             if (m[0] < 0 || m[1] >= 2) continue;
@@ -123,7 +167,7 @@ public sealed partial class Autoplayer
         return 0;
     }
 
-    private int CropToPlant(ingamescript g)
+    private (int kind, int shortBy) CropToPlant(ingamescript g)
     {
         var need = FoodNeeded(g);
         var growing = new int[10];
@@ -139,7 +183,7 @@ public sealed partial class Autoplayer
         int Short(int item) => need[item] - g.itemowned[item] - growing[item];
         var crops = new List<(int kind, int shortBy)> { (0, Short(1)), (1, Short(2)), (2, Math.Max(Short(3), Short(4))) };
         if (g.worldke >= 2) crops.Add((3, Short(5)));
-        return crops.OrderByDescending(c => c.shortBy).First().kind;
+        return crops.OrderByDescending(c => c.shortBy).First();
     }
 
     // ---- the garden: catch, harvest, cut, plant; then home ----
@@ -153,8 +197,12 @@ public sealed partial class Autoplayer
                 cells.Add((r, c, g.tiledata[r][c]));
         if (!tired)
         {
-            foreach (var (r, c, cell) in cells)
-                if (cell[0] == 6 && HasFood(g, cell[1], 0) && BuiltBeds(g) > Owned(g) && Owned(g) < 8 && !Refused($"catch {r},{c}"))
+            var visitors = cells.Where(x => x.cell[0] == 6)
+                .OrderByDescending(x => x.cell[1] == Vangbat && g.monsterowned.Count(m => m[0] == Vangbat) < 3)
+                .ThenByDescending(x => g.monsterowned.All(m => m[0] != x.cell[1]))
+                .ThenByDescending(x => Strength(g, x.cell[1], 2));
+            foreach (var (r, c, cell) in visitors)
+                if (HasFood(g, cell[1], 0) && BuiltBeds(g) > Owned(g) && Owned(g) < 8 && !Refused($"catch {r},{c}"))
                 {
                     Aim(Intent.Catch, $"catch {r},{c}");
                     Tile(g, r, c);
@@ -173,7 +221,7 @@ public sealed partial class Autoplayer
                     return;
                 }
             var gems = g.itemowned[0];
-            if (gems >= 1 && g.worldke >= 2 && cells.Count(x => x.cell[0] == 4 && x.cell[1] >= 1) < 2)
+            if (gems >= 1 && g.worldke >= 2 && cells.Count(x => x.cell[0] == 4 && x.cell[1] >= 1) < 4)
                 foreach (var (r, c, cell) in cells)
                     if (cell[0] == 4 && cell[1] == 0 && !Refused($"upgrade {r},{c}"))
                     {
@@ -185,14 +233,19 @@ public sealed partial class Autoplayer
             {
                 var dens = cells.Count(x => x.cell[0] is 4 or 6);
                 var target = g.worldke >= 2 ? 4 : 3;
-                foreach (var (r, c, cell) in cells)
-                    if (cell[0] == -1 && !Refused($"plant {r},{c}"))
-                    {
-                        var kind = dens < target ? 4 : CropToPlant(g);
-                        Aim(Intent.Plant, $"plant {r},{c}", kind);
-                        Tile(g, r, c);
-                        return;
-                    }
+                var (crop, shortBy) = CropToPlant(g);
+                var crops = cells.Count(x => x.cell[0] is >= 0 and <= 3);
+                // Gems go to the next build first, unless the fruit runs short.
+                var reserve = WantedBuild(g)?.cost ?? 0;
+                var kind = dens < target ? 4 : shortBy > 0 && (gems > reserve || crops < 2 || shortBy >= 3) ? crop : -1;
+                if (kind >= 0)
+                    foreach (var (r, c, cell) in cells)
+                        if (cell[0] == -1 && !Refused($"plant {r},{c}"))
+                        {
+                            Aim(Intent.Plant, $"plant {r},{c}", kind);
+                            Tile(g, r, c);
+                            return;
+                        }
             }
         }
         _gardenDone = true;
@@ -229,7 +282,8 @@ public sealed partial class Autoplayer
         }
         var unplaced = Enumerable.Range(0, 8)
             .Where(k => g.monsterowned[k][0] >= 0 && g.monsterowned[k][2] != 1 && !Placed(g, k) && !Refused("place " + k))
-            .OrderByDescending(k => Strength(g, g.monsterowned[k][0], g.monsterowned[k][1]))
+            .OrderByDescending(k => g.monsterowned[k][0] == Vangbat && Flyers(g))
+            .ThenByDescending(k => Strength(g, g.monsterowned[k][0], g.monsterowned[k][1]))
             .ToList();
         foreach (var k in unplaced)
         {
@@ -243,15 +297,19 @@ public sealed partial class Autoplayer
         ClickOrWait(g.btnstart);
     }
 
+    // Floaters fly in, and the Kingship Blob summons them.
+    private static bool Flyers(ingamescript g) => g.waveenemy[g.waveindex].Any(route => route.Any(t => t is 6 or 9));
+
     private static bool Placed(ingamescript g, int slot) =>
         g.tiledata.Any(row => row.Any(cell => cell[0] == slot));
 
-    /// <summary>The free placement cell whose reach covers the most route cells.</summary>
+    /// <summary>The free placement cell whose reach covers the most cells of the routes this wave walks.</summary>
     private (int r, int c)? BestCell(ingamescript g, int species, int level)
     {
         var range = (int)g.monsterdata[species][level][5];
         var blocked = new bool[g.height, g.width];
         foreach (var cell in g.mintadatalocked()) blocked[cell[0], cell[1]] = true;
+        var walked = WaveRoutes(g, blocked);
         (int r, int c)? best = null;
         var bestScore = 0;
         for (var r = 0; r < g.height; r++)
@@ -262,7 +320,7 @@ public sealed partial class Autoplayer
                 var score = 0;
                 for (var x = Math.Max(0, r - range); x <= Math.Min(g.height - 1, r + range); x++)
                     for (var y = Math.Max(0, c - range); y <= Math.Min(g.width - 1, c + range); y++)
-                        if (!blocked[x, y]) score++;
+                        score += walked[x, y];
                 if (score > bestScore)
                 {
                     bestScore = score;
@@ -270,6 +328,46 @@ public sealed partial class Autoplayer
                 }
             }
         return best;
+    }
+
+    /// <summary>How many of this wave's routes pass each cell: the open cells from each route start to the door.</summary>
+    private static int[,] WaveRoutes(ingamescript g, bool[,] blocked)
+    {
+        var walked = new int[g.height, g.width];
+        var starts = g.wayout[g.worldke - 1];
+        var wave = g.waveenemy[g.waveindex];
+        for (var route = 0; route < starts.Length && route < wave.Length; route++)
+        {
+            if (!wave[route].Any(t => t >= 0)) continue;
+            foreach (var (x, y) in Corridor(blocked, starts[route][0], starts[route][1], 3, 14)) walked[x, y]++;
+        }
+        return walked;
+    }
+
+    // The forest's routes are corridors one cell wide, so the shortest way is the slimes' way.
+    private static List<(int x, int y)> Corridor(bool[,] blocked, int fx, int fy, int tx, int ty)
+    {
+        int h = blocked.GetLength(0), w = blocked.GetLength(1);
+        var from = new (int, int)?[h, w];
+        var queue = new Queue<(int x, int y)>();
+        queue.Enqueue((fx, fy));
+        from[fx, fy] = (fx, fy);
+        while (queue.Count > 0)
+        {
+            var (x, y) = queue.Dequeue();
+            if ((x, y) == (tx, ty)) break;
+            foreach (var (nx, ny) in new[] { (x + 1, y), (x - 1, y), (x, y + 1), (x, y - 1) })
+                if (nx >= 0 && ny >= 0 && nx < h && ny < w && !blocked[nx, ny] && from[nx, ny] == null)
+                {
+                    from[nx, ny] = (x, y);
+                    queue.Enqueue((nx, ny));
+                }
+        }
+        var path = new List<(int, int)>();
+        if (from[tx, ty] == null) return path;
+        for (var at = (tx, ty); at != (fx, fy); at = from[at.Item1, at.Item2]!.Value) path.Add(at);
+        path.Add((fx, fy));
+        return path;
     }
 
     // ---- panels opened by the clicks above ----
@@ -281,6 +379,12 @@ public sealed partial class Autoplayer
         if (intent is Intent.Catch or Intent.Evolve or Intent.Cure or Intent.Build && CanClick(g.btncapture))
         {
             Click(g.btncapture);
+            return;
+        }
+        if (intent == Intent.Release && g.posisi == "home" && CanClick(g.btnrest))
+        {
+            _releasing = true;
+            Click(g.btnrest);
             return;
         }
         _refused.Add(_intentKey);

@@ -12,7 +12,8 @@ public sealed partial class Autoplayer
     // The food mixer's recipes: result item, then its two ingredients.
     private static readonly int[][] Recipes = [[6, 3, 4], [7, 3, 2], [8, 1, 4], [9, 2, 1]];
 
-    private enum Intent { None, Catch, Evolve, Cure, Build, Plant, UpgradeDen, Craft }
+    private enum Intent { None, Catch, Evolve, Cure, Build, Plant, UpgradeDen, Craft, Release }
+    private bool _releasing;
 
     private Intent _intent;
     private int _intentKind;
@@ -163,7 +164,14 @@ public sealed partial class Autoplayer
 
     private void Bubble(ingamescript g)
     {
-        // Never give up a battle or release a monster.
+        if (_releasing && g.warningstaminatipe == "release" && CanClick(g.btnoktutor))
+        {
+            _releasing = false;
+            Click(g.btnoktutor);
+            return;
+        }
+        _releasing = false;
+        // Never give up a battle, nor release a monster unasked.
         if (CanClick(g.btnnotutor))
         {
             Click(g.btnnotutor);
@@ -171,6 +179,13 @@ public sealed partial class Autoplayer
         }
         if (CanClick(g.btnoktutor))
         {
+            // The last wave won: its message stands in for the result panel.
+            if (g.warningstaminatipe == "ending" && (Battles.Count == 0 || Battles[^1].Wave != g.waveindex || !Battles[^1].Won))
+            {
+                Battles.Add((g.dayindex, g.waveindex, true, (int)g.hpchar));
+                _battleLine = $"wave {g.waveindex} won, hut hp {g.hpchar}/{g.hpchartemp}; the ending";
+                WriteSummary(g);
+            }
             if (g.warningstaminatipe is "bed" or "fullmonster" or "stamina") _refused.Add(_intentKey);
             Click(g.btnoktutor);
             return;
@@ -244,7 +259,8 @@ public sealed partial class Autoplayer
             .Select(m => g.monstername[m[0]] + " L" + (m[1] + 1) + (m[2] == 1 ? " sick" : ""));
         var line = $"day {_day}: home {_visits["home"]} garden {_visits["garden"]} forest {_visits["forest"]}; " +
             $"gems {g.itemowned[0]}; items {string.Join(",", g.itemowned.Skip(1))}; " +
-            $"monsters {string.Join(", ", monsters)}; {_battleLine}";
+            $"monsters {string.Join(", ", monsters)}; hut bed {g.bedlevel} rack {g.toolsracklevel} table {g.tablelevel} beds {BuiltBeds(g)}; " +
+            $"dens {string.Join(",", g.tiledatasaved.SelectMany(r => r).Where(c => c[0] is 4 or 6).Select(c => c[0] == 4 ? c[1] : c[2]))}; {_battleLine}";
         SummaryLines.Add(line);
         _options.Summary?.WriteLine(line);
     }

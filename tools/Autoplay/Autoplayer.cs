@@ -136,7 +136,7 @@ public sealed partial class Autoplayer
 
     // ---- watching what the game did ----
 
-    private int _logMark;
+    private string? _lastStore;
     private string _lastScene = "";
 
     private void AfterFrames()
@@ -152,12 +152,15 @@ public sealed partial class Autoplayer
             if (scene == GameSetup.MainMenu && ReachedEnding) BackAtMenu = true;
             _lastScene = scene;
         }
-        // The log drops its oldest half when it grows long; then read what is left.
-        var lines = Host.Log.Count < _logMark ? Host.Log.Lines : Host.Log.Since(_logMark);
-        _logMark = Host.Log.Count;
-        if (lines.Any(l => l.Contains("SAVE GAMEE", StringComparison.Ordinal)) && Game is { } saved)
-            Saves.Add(new SaveSnapshot(StoreCopy(), SavedFields.Read(saved)));
-        if (lines.Any(l => l.Contains("YA MAX WAVE DEMO", StringComparison.Ordinal))) SawStory = true;
+        // A save is seen as a change of the store, right after the frames that wrote it.
+        var store = StoreCopy();
+        var text = string.Join("\n", store.OrderBy(kv => kv.Key, StringComparer.Ordinal).Select(kv => kv.Key + "=" + kv.Value));
+        if (text != _lastStore && Game is { tilegrid.Length: > 0 } saved)
+        {
+            if (_lastStore != null) Saves.Add(new SaveSnapshot(store, SavedFields.Read(saved)));
+            _lastStore = text;
+        }
+        if (Game is { } story && story.mcevent.ActiveInHierarchy) SawStory = true;
         if (Game is { } g && g.tilegrid.Length > 0)
         {
             if (g.ontutor == "basic") SawBasicTutorial = true;
@@ -183,6 +186,11 @@ public sealed partial class Autoplayer
             else file.SetString(k, (string)v);
         file.Save();
     }
+
+    /// <summary>At home with nothing moving and nothing open: the morning of a day, once its card has gone.</summary>
+    public static bool AtHomeIdle(ingamescript g) =>
+        g.posisi == "home" && g.cameragesertime <= 0 && !g.mctransisi.ActiveInHierarchy && !g.mcevent.ActiveInHierarchy
+        && !g.mcui2.ActiveInHierarchy && !g.onbattle;
 
     /// <summary>Where the game stands, in a few words, for messages.</summary>
     public string Where() => Game is { tilegrid.Length: > 0 } g

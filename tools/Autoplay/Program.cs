@@ -56,7 +56,7 @@ var player = new Autoplayer(new AutoplayOptions
     Seed = seed,
     Prefs = prefs,
     LastWaveFromDay = late ? 70 : 0,
-    StopWhen = untilWave is { } w ? g => g.waveindex >= w && g.posisi == "home" && g.cameragesertime <= 0 : null,
+    StopWhen = untilWave is { } w ? g => g.waveindex >= w && Autoplayer.AtHomeIdle(g) : null,
     Summary = quiet ? null : Console.Out,
     MaxFrames = maxFrames,
 });

@@ -1,6 +1,7 @@
 using Wumbrel.Game;
 using Wumbrel.Platform;
 using Wumbrel.Platform.Scripting;
+using Xunit.Abstractions;
 
 namespace Wumbrel.Tests.Game;
 
@@ -9,13 +10,17 @@ namespace Wumbrel.Tests.Game;
 /// hold. The monkey draws from its own generator, so the game's draws stay those of its seed.
 /// A failure prints the seed, the frame and every action so far, one per line, as
 /// "monkey seed S frame F: click NAME at (X, Y)   [where the game stood]", or "esc", "wait N";
-/// MONKEY_LOG=/tmp/monkey writes each run's list to /tmp/monkeyS even when it passes.
+/// MONKEY_LOG=/tmp/monkey writes each run's list to /tmp/monkeyS even when it passes. Each run
+/// says what it reached (days, waves, scenes); MONKEY_REPORT=FILE adds that line to FILE.
+/// Besides the made-up starts it starts from the saves in tests/saves, played by
+/// <see cref="Campaign"/> up to later days and waves of both worlds.
 /// </summary>
-public class MonkeyTests
+public class MonkeyTests(ITestOutputHelper output)
 {
-    public enum Start { Fresh, Garden, Rich, World2 }
+    /// <summary>Made-up saves, the kept ones, and the kept last wave with the team placed as a player would.</summary>
+    public enum Start { Fresh, Garden, Rich, World2, Wave2, Wave10, Wave14, Wave24, Wave24Placed }
 
-    private const int Frames = 20000;
+    private static int Frames => int.Parse(Environment.GetEnvironmentVariable("MONKEY_FRAMES") ?? "20000");
 
     /// <summary>A longer hunt on demand: MONKEY_HUNT=N more seeds from MONKEY_FROM (100), each start in turn.</summary>
     public static TheoryData<int, Start> Hunt()
@@ -23,7 +28,8 @@ public class MonkeyTests
         var data = new TheoryData<int, Start>();
         var from = int.Parse(Environment.GetEnvironmentVariable("MONKEY_FROM") ?? "100");
         var count = int.Parse(Environment.GetEnvironmentVariable("MONKEY_HUNT") ?? "0");
-        for (var seed = from; seed < from + count; seed++) data.Add(seed, (Start)(seed % 4));
+        var starts = Enum.GetValues<Start>();
+        for (var seed = from; seed < from + count; seed++) data.Add(seed, starts[seed % starts.Length]);
         return data;
     }
 
@@ -34,11 +40,46 @@ public class MonkeyTests
     [InlineData(4, Start.Rich)]
     [InlineData(5, Start.Rich)]
     [InlineData(6, Start.World2)]
+    [InlineData(7, Start.Wave2)]
+    [InlineData(8, Start.Wave10)]
+    [InlineData(9, Start.Wave14)]
+    [InlineData(10, Start.Wave24)]
+    [InlineData(11, Start.Wave10)]
+    [InlineData(12, Start.Wave24Placed)]
+    [InlineData(13, Start.Wave24Placed)]
+    // The seeds of the hunt that first reached a game error, with the start they had then.
+    [InlineData(118, Start.Rich)]
+    [InlineData(152, Start.Fresh)]
+    [InlineData(380, Start.Fresh)]
+    [InlineData(422, Start.Rich)]
+    [InlineData(460, Start.Fresh)]
     [MemberData(nameof(Hunt))]
     public void Random_play_never_breaks_the_game(int seed, Start start)
     {
         var monkey = new Monkey(seed, start);
         monkey.Run(Frames);
+        output.WriteLine(monkey.Reached());
+        if (Environment.GetEnvironmentVariable("MONKEY_REPORT") is { } report) File.AppendAllLines(report, [monkey.Reached()]);
+    }
+
+    [Fact]
+    public void A_game_that_takes_clicks_and_changes_nothing_is_a_freeze()
+    {
+        // The tutorial's line before the forest door, over a game left paused with no panel to
+        // lift it, as a refused skip once left it: OK lights the door, the hero never walks.
+        var prefs = PrefStore.InMemory();
+        SaveFormat.WriteDefaults(prefs);
+        prefs.SetInt("donetutorial", 1);
+        prefs.SetInt("tutorialphase", 9);
+        prefs.SetString("monsterowned1", SaveFormat.Monster([1, 0, 0]));
+        var monkey = new Monkey(1, prefs);
+        monkey.Once = g =>
+        {
+            g.loadtutorial();
+            g.pausegame = true;
+        };
+        var e = Assert.ThrowsAny<Xunit.Sdk.XunitException>(() => monkey.Run(20000));
+        Assert.Contains("changed nothing", e.Message);
     }
 
     internal sealed class Monkey
@@ -46,16 +87,44 @@ public class MonkeyTests
         private readonly int _seed;
         private readonly Random _pick;
         private readonly PlayScene _scene;
+        private readonly Start? _start;
         private readonly List<string> _actions = [];
         private int _logMark;
         private long _leftGame;
 
-        public Monkey(int seed, Start start)
+        // A stretch this long in which clicks change nothing the player could see or use.
+        private const int FreezeFrames = 3600, FreezeClicks = 40;
+        private string _lastLook = "";
+        private long _lookSince;
+        private int _clicksSince;
+
+        // What the run reached.
+        private readonly SortedSet<string> _scenes = [];
+        private readonly SortedSet<int> _wavesFought = [], _wavesWon = [];
+        private int _firstDay = -1, _lastDay = -1, _storyEvents;
+        private bool _inBattle, _inEvent;
+        private int _battleWave;
+
+        /// <summary>Test hook: runs on the controller before the first action.</summary>
+        public Action<ingamescript>? Once;
+
+        public Monkey(int seed, Start start) : this(seed, Store(start), start == Start.Wave24Placed) => _start = start;
+
+        public Monkey(int seed, PrefStore? prefs, bool placed = false)
         {
             _seed = seed;
             _pick = new Random(seed);
-            _scene = new PlayScene(Store(start)).Start();
+            var campaign = new Campaign(prefs);
+            if (placed) campaign.Muster();
+            _scene = campaign.Scene;
             _logMark = Host.Log.Count;
+        }
+
+        public string Reached()
+        {
+            var days = _firstDay < 0 ? "none" : $"{_firstDay}-{_lastDay}";
+            return $"monkey seed {_seed} from {_start?.ToString() ?? "its save"}: {Host.Frame} frames, days {days}, waves fought [{string.Join(",", _wavesFought)}], " +
+                $"won [{string.Join(",", _wavesWon)}], story events {_storyEvents}, scenes {string.Join(", ", _scenes)}";
         }
 
         internal GameHost Host => _scene.Host;
@@ -65,6 +134,8 @@ public class MonkeyTests
         private static PrefStore? Store(Start start)
         {
             if (start == Start.Fresh) return null;
+            if (start == Start.Wave24Placed) start = Start.Wave24;
+            if (start >= Start.Wave2) return CampaignTests.Load(CampaignTests.Saves[start - Start.Wave2].file);
             var prefs = PrefStore.InMemory();
             SaveFormat.WriteDefaults(prefs);
             prefs.SetInt("donetutorial", 1);
@@ -114,6 +185,12 @@ public class MonkeyTests
 
         private void Act()
         {
+            if (Once != null && Game is { Started: true } first)
+            {
+                Once(first);
+                Once = null;
+            }
+            Watch();
             // The menu's own screen is not built yet: after a while there, start the game as its
             // start button does.
             if (Host.SceneName != GameSetup.Ingame && Host.Frame - _leftGame > 600)
@@ -129,6 +206,7 @@ public class MonkeyTests
                 var o = Choose(targets);
                 var at = ScriptQuery.ClickPoint(o);
                 Note($"click {o.Name} at ({at.X:0.#}, {at.Y:0.#})");
+                _clicksSince++;
                 Host.Input.SetPointer(at);
                 Host.Input.SetButtonDown(true);
                 Step();
@@ -151,16 +229,74 @@ public class MonkeyTests
             }
         }
 
-        private readonly List<string> _where = [];
-        // Tiles are where the play is; the buttons that leave the game or end the day would cut
-        // most runs short, so they are picked now and then.
-        private static double Weight(SceneObject o) => o.Name switch
+        // What the player sees and can use, and what the run reached; a look that clicks have not
+        // changed for a long stretch is a freeze.
+        private void Watch()
         {
+            _scenes.Add(Host.SceneName);
+            var look = Look();
+            if (look != _lastLook)
+            {
+                _lastLook = look;
+                _lookSince = Host.Frame;
+                _clicksSince = 0;
+            }
+            else if (Host.Frame - _lookSince > FreezeFrames && _clicksSince >= FreezeClicks)
+            {
+                throw new Xunit.Sdk.XunitException(
+                    $"{_clicksSince} clicks over {Host.Frame - _lookSince} frames changed nothing: the game is frozen at {look}");
+            }
+            if (Game is not { Started: true } g) return;
+            if (_firstDay < 0) _firstDay = g.dayindex;
+            _lastDay = Math.Max(_lastDay, g.dayindex);
+            if (g.onbattle && !_inBattle) _wavesFought.Add(_battleWave = g.waveindex);
+            if (!g.onbattle && _inBattle && g.waveindex > _battleWave) _wavesWon.Add(_battleWave);
+            _inBattle = g.onbattle;
+            if (g.mcevent.ActiveInHierarchy && !_inEvent) _storyEvents++;
+            _inEvent = g.mcevent.ActiveInHierarchy;
+        }
+
+        private string Look()
+        {
+            var b = new System.Text.StringBuilder(Host.SceneName);
+            foreach (var o in Clickable()) b.Append('|').Append(o.Name).Append(ScriptQuery.ClickPoint(o));
+            if (Game is not { Started: true } g) return b.ToString();
+            b.Append($"|{g.posisi} day {g.dayindex} wave {g.waveindex} world {g.worldke} tutorial {g.tutorialphase}/{g.tutorialgardenphase}/{g.tutorialstaminaphase}");
+            b.Append($"|hp {g.hpchar} pause {g.pausegame} battle {g.onbattle} placing {g.onselectinglocation} sel {g.selectthisxe},{g.selectthisye}");
+            b.Append($"|slide {g.cameragesertime} glide {g.camspdtime} hero {g.charposx},{g.charposy} {g.mcchargarden.Position} path {g.carwaypoint.Count}");
+            b.Append($"|bubble {g.ontutor} {g.warningstaminatipe} {g.txttutor.Text?.Text} gems {g.txtvictorygem.Text?.Text} camera {Host.Scene!.Camera.Position}");
+            b.Append('|').Append(string.Join(",", g.itemowned)).Append('|').Append(string.Join(";", g.monsterowned.Select(SaveFormat.Monster)));
+            b.Append('|').Append(string.Join(";", g.tiledata.Select(r => string.Join(",", r.Select(c => c[0] + ":" + c[1])))));
+            foreach (var e in g.enemycontainer) b.Append('|').Append(e.Position).Append(e.GetBehaviour<enemyscript>()?.hp);
+            return b.ToString();
+        }
+
+        // Tiles are where the play is; the buttons that leave the game, clear it or end the day
+        // would cut most runs short, so they are picked now and then. A wave started before the
+        // team is placed, or given up, is lost, and the later waves of the saves are never won.
+        private double Weight(SceneObject o) => o.Name switch
+        {
+            // The battle is the way on: its door at home is taken often, the way back seldom.
+            "mctile" when Door(o) is "gobattle" => 12,
+            "mctile" when Door(o) is "gohome" && Game?.posisi == "forest" => 0.5,
             "mctile" => 4,
-            "btnmainmenu" => 0.1,
-            "btndoneday" or "btnpause" or "btnvorlaui" or "btnbrellui" => 0.3,
+            _ when o.Name.StartsWith("mcframeitem", StringComparison.Ordinal) => 2,
+            "btnmainmenu" or "btncleardata" or "btndoneday" => 0.05,
+            "btnstart" or "btnrest" => 0.3,
+            "btnpause" or "btnvorlaui" or "btnbrellui" => 0.3,
             _ => 1,
         };
+
+        private string? Door(SceneObject tile)
+        {
+            var b = tile.GetBehaviour<btnscrip>();
+            return (Game?.posisi, b?.xe, b?.ye) switch
+            {
+                ("home", 2, 0) => "gobattle",
+                ("forest", 3, 14) => "gohome",
+                _ => null,
+            };
+        }
 
         private SceneObject Choose(List<SceneObject> targets)
         {
