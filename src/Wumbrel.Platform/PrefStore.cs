@@ -21,8 +21,8 @@ public sealed class PrefStore
     /// <summary>A real save is a few KB; anything past this is not one, and is never read whole.</summary>
     public const long SizeLimit = 1024 * 1024;
 
-    /// <summary>The longest name made from the save's own (".unreadable-" and a time), so the name must leave room.</summary>
-    private const int LongestSuffix = 27;
+    /// <summary>The longest name made from the save's own (".unreadable-", a time and a number), so the name must leave room.</summary>
+    private const int LongestSuffix = 30;
     private const int NameMax = 255;
 
     private readonly Dictionary<string, JsonNode> _values = new(StringComparer.Ordinal);
@@ -338,6 +338,9 @@ public sealed class PrefStore
                 return;
         }
         var aside = path + ".unreadable-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss");
+        // Two in one second keep apart; an earlier one is never written over.
+        for (var n = 2; SafeFile.Kind(aside) != FileKind.Missing && n < 100; n++)
+            aside = path + ".unreadable-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss") + "-" + n;
         var what = main == Found.NoSave ? "held no game" : $"could not be read ({why})";
         try
         {
