@@ -1,7 +1,7 @@
 namespace Wumbrel.Platform;
 
-/// <summary>One message for the player and the game time it came up.</summary>
-public sealed record Notice(string Text, double PostedAt);
+/// <summary>One message for the player, the game time it came up, and whether it is good news.</summary>
+public sealed record Notice(string Text, double PostedAt, bool Good = false);
 
 /// <summary>
 /// Short messages the player must not miss (a save set aside, a save that failed), shown over
@@ -22,14 +22,24 @@ public sealed class NoticeBoard
 
     public event Action<Notice>? Posted;
 
-    public void Post(string text, double now)
+    public void Post(string text, double now, bool good = false)
     {
-        var n = new Notice(text, now);
+        var n = new Notice(text, now, good);
         _all.Add(n);
         Posted?.Invoke(n);
     }
 
     /// <summary>The notices to show at this time, oldest first.</summary>
-    public IReadOnlyList<Notice> Showing(double now) =>
-        _all.Where(n => now >= n.PostedAt && now < n.PostedAt + ShowSeconds).TakeLast(MaxShown).ToList();
+    public IReadOnlyList<Notice> Showing(double now)
+    {
+        // The window asks every frame, and nearly every frame has none to show.
+        List<Notice>? up = null;
+        foreach (var n in _all)
+            if (Up(n, now)) (up ??= []).Add(n);
+        if (up == null) return [];
+        if (up.Count > MaxShown) up.RemoveRange(0, up.Count - MaxShown);
+        return up;
+    }
+
+    private static bool Up(Notice n, double now) => now >= n.PostedAt && now < n.PostedAt + ShowSeconds;
 }

@@ -67,6 +67,15 @@ public static class Buttons
             return c;
         });
 
+        // what world 1 cannot have yet: the vit seed and the den upgrade greyed, padlocked,
+        // with a gold tag saying the world that opens them
+        o.One("ui/locked_plant", Locked(PlantButton(3, 2)));
+        var lockedDen = Make(36, 40, Mat.MOrange, 2, null);
+        var greyDen = PlantIcon(4);
+        Grey(greyDen);
+        lockedDen.Draw(greyDen, 8, 6);
+        o.One("ui/locked_den", Locked(lockedDen));
+
         // the skip-day dialog's "don't show again" box and its tick
         Three(o, "ui/checkbox", s =>
         {
@@ -79,6 +88,30 @@ public static class Buttons
         var chk = Icons.Symbol("check", Leaf);
         tick.Draw(chk, 1, -1);
         o.One("ui/checkmark", tick);
+    }
+
+    private static Canvas Locked(Canvas button)
+    {
+        var c = new Canvas(button.Width, button.Height);
+        c.Draw(button, 0, 0);
+        // the padlock hangs over the seed, its shackle gold
+        var lk = new Canvas(16, 18);
+        lk.RRect(4, 0, 8, 10, 4, Ink);
+        lk.RRect(6, 2, 4, 8, 2, Clear);
+        lk.Rect(5, 2, 1, 6, Gold); lk.Rect(10, 2, 1, 6, Tangerine);
+        lk.RRect(1, 7, 14, 11, 2, Ink);
+        lk.RRect(2, 8, 12, 9, 2, Gold);
+        lk.HLine(3, 12, 8, Yellow);
+        lk.HLine(3, 12, 16, Tangerine);
+        lk.Rect(7, 11, 2, 3, Plum);
+        c.Draw(lk, (c.Width - 16) / 2, 12);
+        // "W2" on a little tag at the foot
+        int tw = Font.Width("W2") + 6, tx = (c.Width - tw) / 2, ty = c.Height - 12;
+        c.RRect(tx, ty, tw, 11, 2, Ink);
+        c.RRect(tx + 1, ty + 1, tw - 2, 9, 2, Tangerine);
+        c.HLine(tx + 2, tx + tw - 3, ty + 1, Gold);
+        Font.Text(c, "W2", tx + 3, ty + 2, Ink);
+        return c;
     }
 
     private static void Three(Out o, string key, Func<int, Canvas> make)

@@ -33,7 +33,7 @@ public static class Hud
         o.One("ui/item_placed", PlacedBadge());
         for (var k = 0; k < 10; k++) o.One($"ui/item_{k}", Icons.Item(k));
         // the same icons, larger, for panels that show what a thing costs or gives
-        o.One("ui/gem_big", D.Scaled(Icons.Gem(), 2));
+        o.One("ui/gem_big", Icons.Gem(32));
     }
 
     private static Canvas Bar(Mat m)

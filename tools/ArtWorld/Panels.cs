@@ -206,31 +206,34 @@ public static partial class Panels
         return c;
     }
 
+    // The result panel: as wide as its bar row, each row centred, the OK button in the middle
+    // of the bottom row on a win and on a defeat alike.
+    public const int ResultW = 248, ResultH = 160;
+
     private static Canvas Result(bool win)
     {
         var rim = win ? Mat.MGold : Mat.MGrey;
-        var c = Board(280, 176, rim, win ? Mat.MPaper with { Mid = Cream } : new Mat(Mist, Slate, Stone));
+        var c = Board(ResultW, ResultH, rim, win ? Mat.MPaper with { Mid = Cream } : new Mat(Mist, Slate, Stone));
         if (win)
         {
-            // hut hit points becoming gems: heart, bar, counter, gem
-            c.Draw(Icons.Symbol("heart"), 22, 60);
-            c.Well(42, 60, 154, 16, 3, Ink, Ink, White);
-            c.Rect(44, 63, 150, 10, Night);
-            Slot(c, 42, 84, 80, 18);
-            c.Draw(Icons.Gem(), 200, 96);
-            Slot(c, 200, 124, 56, 20);
-            c.Sparkle(60, 140, 3, Yellow);
-            c.Sparkle(236, 70, 2, Yellow);
+            // the hut's hit points becoming gems: heart, bar and count in one row, the gems below
+            c.Draw(Icons.Symbol("heart"), 16, 44);
+            c.Well(36, 44, 154, 16, 3, Ink, Ink, White);
+            c.Rect(38, 47, 150, 10, Night);
+            Slot(c, 196, 42, 40, 20);
+            Slot(c, 116, 77, 60, 22);
+            c.Sparkle(20, 84, 3, Yellow);
+            c.Sparkle(226, 92, 2, Yellow);
         }
         else
         {
-            // a cracked heart over a sad slime print
+            // a cracked heart over the empty row
             var heart = D.Scaled(Icons.Symbol("heart"), 3);
             for (var k = 0; k < 20; k++) heart[22 + (k % 3 == 0 ? 1 : 0) + k / 4 * (k % 2 == 0 ? 1 : -1), 6 + k * 2 % 40] = Ink;
             heart.Line(24, 6, 20, 20, Ink); heart.Line(20, 20, 27, 30, Ink); heart.Line(27, 30, 24, 44, Ink);
-            c.Draw(heart, 116, 58);
-            c.Sparkle(80, 100, 2, Mist);
-            c.Sparkle(200, 120, 2, Mist);
+            c.Draw(heart, ResultW / 2 - heart.Width / 2, 40);
+            c.Sparkle(60, 70, 2, Mist);
+            c.Sparkle(190, 96, 2, Mist);
         }
         return c;
     }

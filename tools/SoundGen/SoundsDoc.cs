@@ -21,11 +21,12 @@ public static class SoundsDoc
         md.AppendLine("Each file is named after the field that holds the clip (`soundwin` is `assets/sounds/soundwin.wav`).");
         md.AppendLine("Effects are 16-bit mono WAV at 44100 Hz. The music and the ambience are stereo at 44100 Hz in");
         md.AppendLine("QOA, a simple lossy format raylib plays as it is, at a fifth of the size of 16-bit WAV: the four");
-        md.AppendLine("tracks and three ambience loops take about 9 MB where WAV would take about 46 MB.");
+        md.AppendLine("tracks and three ambience loops take 9.6 MB where WAV would take 48 MB.");
         md.AppendLine("The lists `soundsplatlist`, `soundbgmlist`, `soundflybloblist` and `soundmonsterattack` are built");
         md.AppendLine("from these clips and are not files. The main menu's and the ending's music and the studio logo's");
         md.AppendLine("jingle have no clip field of their own (they sit on those scenes' music sources and the logo's");
-        md.AppendLine("audio source), so they are `menubgm`, `endingbgm` and `logojingle`.");
+        md.AppendLine("audio source), so they are `menubgm`, `endingbgm` and `logojingle`. Nor do the ambience loops:");
+        md.AppendLine("each scene chooses one (`src/Wumbrel.Game/scenes/WorldAmbience.cs`) and it is heard while the music is silent.");
         md.AppendLine();
         md.AppendLine($"Mix: every file peaks at or below {Catalog.CeilingDb} dBFS. Effects peak between -6 and -3 dBFS;");
         md.AppendLine($"the music sits at {Catalog.MusicRmsDb} to {Catalog.MusicRmsDb - 1} dBFS RMS, its few peaks rounded off by a soft");
@@ -35,7 +36,7 @@ public static class SoundsDoc
         md.AppendLine("tracks are whole bars long and notes or echoes that ring past the end are wrapped round to the");
         md.AppendLine("start, so they loop without a seam, and the ambience is written round its loop the same way.");
         md.AppendLine("The music's parts stand in their own places between the speakers: the tune and the bass in the");
-        md.AppendLine("middle, chords and hats to the right, toms and the tune's echo answering from the sides.");
+        md.AppendLine("middle, chords and toms to the left, hats, the thin second voice and the tune's echo to the right.");
         md.AppendLine();
         md.AppendLine("In the window every voice plays 3 dB under the volume the game gives it and the sum passes a soft");
         md.AppendLine("limiter before the sound device (`src/Wumbrel/Window/MasterLimiter.cs`), so however many clips");

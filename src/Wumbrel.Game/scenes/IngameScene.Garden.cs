@@ -136,11 +136,11 @@ internal sealed partial class IngameScene
         // Slots are 41 art px apart, the first centred 82 px left of the board's centre.
         for (var k = 0; k < 5; k++)
             IconButton("btnplantui" + (k + 1), board, (-82 + 41 * k) * ArtPixel, 0, "ui/btn_plant" + k, "btnplantthis" + k);
-        LockLabel("txtlockedplant", board, (-82 + 41 * 3) * ArtPixel);
+        LockLabel("txtlockedplant", board, (-82 + 41 * 3) * ArtPixel, "ui/locked_plant");
         var upgrade = Obj("mcplantuiupgrade", p, 0, 0.95f);
         upgrade.Sprite = _scene.Host.Sprites.Get("ui/panel_plant_upgrade");
         IconButton("btnplantuiupgrade", upgrade, 0, 0, "ui/btn_denupgrade", "btnplantthis4");
-        LockLabel("txtlockedden", upgrade, 0);
+        LockLabel("txtlockedden", upgrade, 0, "ui/locked_den");
         IconButton("btndestroy", p, 0, -0.5f, "ui/btn_icon_shovel");
         IconButton("btncancel", p, 0, -0.5f, "ui/btn_icon_close", "btncancelplant");
     }
@@ -150,13 +150,12 @@ internal sealed partial class IngameScene
     private void IconButton(string field, SceneObject parent, float x, float y, string key, string? name = null) =>
         HudButton(field, parent, key, name).LocalPosition = new System.Numerics.Vector3(x, y, 0);
 
-    // Dark ink on the slot's sand, just in front of the board.
-    private void LockLabel(string field, SceneObject parent, float x)
+    // What world 1 cannot have yet, drawn in the place of its button: greyed, padlocked, tagged
+    // with the world that opens it.
+    private void LockLabel(string field, SceneObject parent, float x, string key)
     {
-        var label = Text(field, parent, x, 0, "Locked\nWorld 2", 15, wrap: 76);
-        label.Text!.Color = Color.FromHex("#3e2731");
-        label.Text.OutlineColor = null;
-        label.Text.Bold = true;
+        var label = Obj(field, parent, x, 0);
+        _looks.Art(label, key);
         label.Order = 1;
     }
 }

@@ -69,35 +69,34 @@ internal sealed partial class IngameScene
             def.AddState(state, state.ToString(), AnimClip.Still(frame with { PivotY = frame.PivotY - lift / frame.Height }));
         }
         victory.AddAnimator(def);
-        Vector3 At(float x, float y) => PanelSlot(280, 176, x, y - lift);
+        Vector3 At(float x, float y) => PanelSlot(248, 160, x, y - lift);
 
         var shine = Obj("fxvictoryshine", victory, 0, 0, layer: Panel - 1);
-        shine.LocalPosition = At(140, 4);
+        shine.LocalPosition = At(124, 4);
         _looks.Strips(shine, (0, "ui/victory_shine"));
         var title = Obj("mcvictorytitle", victory, 0, 0);
-        title.LocalPosition = At(140, 4);
+        title.LocalPosition = At(124, 4);
         _looks.Strips(title, (0, "ui/victory_title_win"), (1, "ui/victory_title_lose"));
 
+        // One row: heart, the bar and the hit points; the gems earned centred under it.
         var stamina = Obj("mcvictorystamina", victory, 0, 0);
-        stamina.LocalPosition = At(44, 68);
+        stamina.LocalPosition = At(38, 52);
         _looks.Art(stamina, "ui/victory_bar");
         var gold = Obj("mcvictorystaminawhite", victory, 0, 0);
-        gold.LocalPosition = At(44, 68);
+        gold.LocalPosition = At(38, 52);
         _looks.Art(gold, "ui/victory_bar_gem");
-        InkText("txtvictorystamina", victory, At(81.5f, 93), 26).Text!.Bold = true;
+        InkText("txtvictorystamina", victory, At(216, 52), 20).Text!.Bold = true;
 
         var gem = Obj("mcvictorygem", victory, 0, 0);
-        gem.LocalPosition = At(209, 107);
-        gem.LocalScale = new Vector3(0.75f, 0.75f, 1);
+        gem.LocalPosition = At(96, 88);
         _looks.Art(gem, "ui/gem_big");
-        InkText("txtvictorygem", victory, At(227.5f, 134), 28).Text!.Bold = true;
+        InkText("txtvictorygem", victory, At(146, 88), 26).Text!.Bold = true;
 
-        var ok = PanelButton("btnyea", victory, At(110, 148), "ui/btn_big_green");
+        var ok = PanelButton("btnyea", victory, At(124, 134), "ui/btn_big_green");
         Text("txtyea", ok, 0, 0.01f, "OK", 24, keep: false);
-        // The rules leave the gem where it is on a defeat; the cracked heart has the panel to
-        // itself, and the OK button takes the middle that the gem's column leaves free.
-        def.Get("0")!.Enter(new AnimCall(_ => { gem.Visible = true; ok.LocalPosition = At(110, 148); }));
-        def.Get("1")!.Enter(new AnimCall(_ => { gem.Visible = false; ok.LocalPosition = At(140, 148); }));
+        // The rules leave the gem where it is on a defeat; the cracked heart has the panel to itself.
+        def.Get("0")!.Enter(new AnimCall(_ => gem.Visible = true));
+        def.Get("1")!.Enter(new AnimCall(_ => gem.Visible = false));
     }
 
     /// <summary>The closing ring over the whole screen; at its mark it leads on to the ending.</summary>
@@ -112,7 +111,7 @@ internal sealed partial class IngameScene
         final.AddBehaviour<parentscript>();
         final.AddBehaviour<ReplayOnShow>();
         // Once it closes in, the scene behind it is done: it swallows every click.
-        final.Click = ClickArea.Box(Camera.ViewWidth, Camera.ViewHeight);
+        final.Click = ClickArea.Cover(Camera.ViewWidth, Camera.ViewHeight);
     }
 
     /// <summary>The story event: a veil over the screen ("state" 1 of its background), one page at a time, a next button in the corner.</summary>

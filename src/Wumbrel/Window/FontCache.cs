@@ -41,6 +41,9 @@ internal sealed class FontCache : IDisposable
         return f;
     }
 
+    /// <summary>Counts the reloads: what was measured with the fonts before one is stale.</summary>
+    public int Generation { get; private set; }
+
     /// <summary>Makes sure every character of the text has a glyph; new ones mean a reload at every size.</summary>
     public void Require(string text)
     {
@@ -50,6 +53,7 @@ internal sealed class FontCache : IDisposable
         if (!added) return;
         _codepointArray = [.. _codepoints];
         UnloadAll();
+        Generation++;
     }
 
     private void UnloadAll()

@@ -56,6 +56,9 @@ public sealed class MasterLimiter
     /// <summary>The gain applied to the last frame that left; 1 when the mix is under the knee.</summary>
     public float Gain { get; private set; } = 1;
 
+    /// <summary>The lowest gain so far: how hard the loudest moment of a run was held down.</summary>
+    public float Deepest { get; private set; } = 1;
+
     /// <summary>Limits interleaved frames in place; the sound comes out a few milliseconds later.</summary>
     public void Process(Span<float> samples)
     {
@@ -77,6 +80,7 @@ public sealed class MasterLimiter
             // The running sum drifts by rounding; once a window it is summed afresh.
             if (_avgPos == 0) _avgSum = Sum(_avgRing);
             Gain = (float)Math.Min(1, _avgSum / _avgRing.Length);
+            if (Gain < Deepest) Deepest = Gain;
 
             int d = _delayPos * _channels;
             for (int c = 0; c < _channels; c++)

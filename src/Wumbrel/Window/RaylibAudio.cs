@@ -180,6 +180,7 @@ internal sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
     public void Dispose()
     {
         Raylib.DetachAudioMixedProcessor(&LimitMix);
+        if (s_limiter is { } l) _log.Write($"window: the mix limiter held the loudest moment {20 * Math.Log10(l.Deepest):0.0} dB down");
         StopMusic();
         UnloadAmbience();
         foreach (var voices in _sounds.Values)

@@ -11,8 +11,9 @@ namespace Wumbrel.Window;
 /// <summary>
 /// Draws a scene into the logical 1280 x 720 screen: every shown sprite and text label in
 /// drawing order. Pictures are loaded ahead by <see cref="Preload"/> or on first use, and
-/// kept; art pixels are drawn 2 x 2. Where a world point lands is the caller's choice, so the
-/// gallery draws single objects with the same code.
+/// kept (the few very large ones compressed until drawn); art pixels are drawn 2 x 2. Where
+/// a world point lands is the caller's choice, so the gallery draws single objects with the
+/// same code.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -32,17 +33,26 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>Sprite keys whose pictures have been looked for, found or not.</summary>
-    public IReadOnlyCollection<string> LoadedKeys => _textures.Keys;
+    public IReadOnlyCollection<string> LoadedKeys => [.. _textures.Keys, .. _lazy.Keys];
 
     public void Draw(Scene? scene)
     {
         Raylib.ClearBackground(Background);
         if (scene == null) return;
-        var camera = scene.Camera;
-        Vector2 Place(Vector3 world) => ToRaylib(camera.WorldToScreen(world));
-        foreach (var o in scene.DrawOrder())
-            if (o.Visible) DrawObject(o, Place);
+        _camera = scene.Camera;
+        _place ??= world => ToRaylib(_camera!.WorldToScreen(world));
+        var order = scene.SortedForDrawing();
+        for (var i = 0; i < order.Count; i++)
+        {
+            var o = order[i];
+            if (o.Visible && !o.IsDestroyed && o.ActiveInHierarchy) DrawObject(o, _place);
+        }
+        ReleaseIdle();
     }
+
+    // The camera of the scene being drawn, and the one delegate that places points through it.
+    private Camera? _camera;
+    private Func<Vector3, Vector2>? _place;
 
     /// <summary>An object's picture and text, with world points placed in raylib's screen (y down).</summary>
     public void DrawObject(SceneObject o, Func<Vector3, Vector2> place)
@@ -100,30 +110,62 @@ internal sealed class SceneRenderer : IDisposable
     private sealed record TextLines(Font Font, int Size, float LineHeight, Vector2 Position, float Rotation,
         List<(string Line, Vector2 Origin, float Width)> Lines, bool Outline, int Thickness);
 
-    private TextLines? LayOut(SceneObject o, TextLabel label, Func<Vector3, Vector2> place)
+    /// <summary>A label's lines at one size and their widths, kept while the text stays the same.</summary>
+    private sealed record LineSet(string[] Lines, float[] Widths);
+
+    private readonly Dictionary<(string Text, int Size, bool Bold, float Wrap), LineSet> _layouts = [];
+    private int _fontGeneration;
+
+    private LineSet? Lines(SceneObject o, TextLabel label, out Font font, out int size)
     {
         var scaleY = MathF.Abs(o.WorldScale.Y);
-        var size = (int)MathF.Round(label.Size * scaleY);
+        size = (int)MathF.Round(label.Size * scaleY);
+        font = default;
         if (size < 1) return null;
-        _fonts.Require(label.Text);
-        var font = _fonts.Get(size, label.Bold);
-        var lines = TextLayout.Lines(label.Text, label.WrapWidth * scaleY, t => Raylib.MeasureTextEx(font, t, size, 0).X);
+        var wrap = label.WrapWidth * scaleY;
+        var key = (label.Text, size, label.Bold, wrap);
+        if (_fontGeneration != _fonts.Generation || !_layouts.TryGetValue(key, out var set))
+        {
+            _fonts.Require(label.Text);
+            // New glyphs reload the fonts, and what was measured with the old ones goes.
+            if (_fontGeneration != _fonts.Generation)
+            {
+                _layouts.Clear();
+                _fontGeneration = _fonts.Generation;
+            }
+            // Texts that change all the time (counters) would otherwise pile up.
+            if (_layouts.Count > 2048) _layouts.Clear();
+            var f = _fonts.Get(size, label.Bold);
+            var px = size;
+            var lines = TextLayout.Lines(label.Text, wrap, t => Raylib.MeasureTextEx(f, t, px, 0).X);
+            set = new LineSet([.. lines], lines.Select(l => Raylib.MeasureTextEx(f, l, px, 0).X).ToArray());
+            _layouts[key] = set;
+        }
+        font = _fonts.Get(size, label.Bold);
+        return set;
+    }
+
+    // The origin is the label's anchor seen from the line's top left, so a turned label turns about its anchor.
+    private static Vector2 LineOrigin(TextAlign align, float width, int line, int lines, float lineHeight)
+    {
+        var left = align switch
+        {
+            TextAlign.Left => 0f,
+            TextAlign.Right => -width,
+            _ => -width / 2f,
+        };
+        var top = -lines * lineHeight / 2f;
+        return new Vector2(MathF.Round(-left), MathF.Round(-(top + line * lineHeight)));
+    }
+
+    private TextLines? LayOut(SceneObject o, TextLabel label, Func<Vector3, Vector2> place)
+    {
+        if (Lines(o, label, out var font, out var size) is not { } set) return null;
         var lineHeight = MathF.Round(size * 1.2f);
         var at = place(o.Position);
-        var top = -lines.Count * lineHeight / 2f;
-        var laid = new List<(string, Vector2, float)>(lines.Count);
-        for (var i = 0; i < lines.Count; i++)
-        {
-            var width = Raylib.MeasureTextEx(font, lines[i], size, 0).X;
-            var left = label.Align switch
-            {
-                TextAlign.Left => 0f,
-                TextAlign.Right => -width,
-                _ => -width / 2f,
-            };
-            // The origin is the label's anchor seen from the line's top left, so a turned label turns about its anchor.
-            laid.Add((lines[i], new Vector2(MathF.Round(-left), MathF.Round(-(top + i * lineHeight))), width));
-        }
+        var laid = new List<(string, Vector2, float)>(set.Lines.Length);
+        for (var i = 0; i < set.Lines.Length; i++)
+            laid.Add((set.Lines[i], LineOrigin(label.Align, set.Widths[i], i, set.Lines.Length, lineHeight), set.Widths[i]));
         var thickness = Math.Max(1, (int)MathF.Round(size / 14f));
         return new TextLines(font, size, lineHeight, new Vector2(MathF.Round(at.X), MathF.Round(at.Y)), -o.WorldRotation, laid,
             label.OutlineColor != null, thickness);
@@ -131,20 +173,26 @@ internal sealed class SceneRenderer : IDisposable
 
     private void DrawLabel(SceneObject o, TextLabel label, Func<Vector3, Vector2> place)
     {
-        if (LayOut(o, label, place) is not { } text) return;
+        if (Lines(o, label, out var font, out var size) is not { } set) return;
+        var lineHeight = MathF.Round(size * 1.2f);
+        var at = place(o.Position);
+        var position = new Vector2(MathF.Round(at.X), MathF.Round(at.Y));
+        var rotation = -o.WorldRotation;
         var colour = ToRaylib(label.Color.Times(o.Tint));
         var outline = label.OutlineColor is { } oc ? ToRaylib(oc.Times(o.Tint)) : (RayColor?)null;
-        var thickness = text.Thickness;
-        foreach (var (line, origin, _) in text.Lines)
+        var thickness = Math.Max(1, (int)MathF.Round(size / 14f));
+        for (var i = 0; i < set.Lines.Length; i++)
         {
+            var line = set.Lines[i];
+            var origin = LineOrigin(label.Align, set.Widths[i], i, set.Lines.Length, lineHeight);
             if (outline is { } edge)
             {
                 for (var dx = -thickness; dx <= thickness; dx++)
                     for (var dy = -thickness; dy <= thickness; dy++)
                         if (dx != 0 || dy != 0)
-                            Raylib.DrawTextPro(text.Font, line, text.Position + new Vector2(dx, dy), origin, text.Rotation, text.Size, 0, edge);
+                            Raylib.DrawTextPro(font, line, position + new Vector2(dx, dy), origin, rotation, size, 0, edge);
             }
-            Raylib.DrawTextPro(text.Font, line, text.Position, origin, text.Rotation, text.Size, 0, colour);
+            Raylib.DrawTextPro(font, line, position, origin, rotation, size, 0, colour);
         }
     }
 
@@ -168,7 +216,76 @@ internal sealed class SceneRenderer : IDisposable
     /// </summary>
     public void Preload(Scene scene)
     {
-        foreach (var key in SpriteKeys(scene)) Texture(key);
+        foreach (var key in SpriteKeys(scene))
+        {
+            if (!_textures.ContainsKey(key) && !_lazy.ContainsKey(key) && IsLarge(key)) Pack(key);
+            else Texture(key);
+        }
+    }
+
+    /// <summary>
+    /// Pictures that take this much memory decoded are the long strips shown for a moment (the
+    /// day's transition, the endings): they are kept as the file's few compressed kilobytes,
+    /// decoded when first drawn, and let go again once they have not been drawn for a while.
+    /// </summary>
+    private const long LargePicture = 4L << 20;
+
+    /// <summary>Draws a decoded strip may go without being drawn before it is let go.</summary>
+    private const int IdleDraws = 300;
+
+    private sealed class PackedPicture(byte[] file)
+    {
+        public byte[] File { get; } = file;
+        public Texture2D? Texture;
+        public int Idle;
+    }
+
+    private readonly Dictionary<string, PackedPicture> _lazy = [];
+
+    private bool IsLarge(string key) =>
+        SpriteLibrary.TryReadPngSize(_host.Sprites.PathOf(key), out var w, out var h) && (long)w * h * 4 >= LargePicture;
+
+    private void Pack(string key)
+    {
+        try
+        {
+            _lazy[key] = new PackedPicture(File.ReadAllBytes(_host.Sprites.PathOf(key)));
+        }
+        catch (IOException)
+        {
+            Texture(key);
+        }
+    }
+
+    private Texture2D? Unpack(string key, PackedPicture p)
+    {
+        p.Idle = 0;
+        if (p.Texture is { } t) return t;
+        var image = Raylib.LoadImageFromMemory(".png", p.File);
+        if (image.Width > 0)
+        {
+            var tex = Raylib.LoadTextureFromImage(image);
+            Raylib.UnloadImage(image);
+            if (tex.Id != 0)
+            {
+                Raylib.SetTextureFilter(tex, TextureFilter.Point);
+                p.Texture = tex;
+                return tex;
+            }
+        }
+        _host.Log.Write($"window: the picture of sprite '{key}' could not be decoded");
+        return null;
+    }
+
+    private void ReleaseIdle()
+    {
+        if (_lazy.Count == 0) return;
+        foreach (var p in _lazy.Values)
+        {
+            if (p.Texture is not { } tex || ++p.Idle < IdleDraws) continue;
+            Raylib.UnloadTexture(tex);
+            p.Texture = null;
+        }
     }
 
     /// <summary>The sprite keys a scene refers to, in its objects, templates, animations and behaviours.</summary>
@@ -199,6 +316,7 @@ internal sealed class SceneRenderer : IDisposable
     private Texture2D? Texture(string key)
     {
         if (_textures.TryGetValue(key, out var t)) return t;
+        if (_lazy.TryGetValue(key, out var packed)) return Unpack(key, packed);
         var path = _host.Sprites.PathOf(key);
         t = null;
         if (File.Exists(path))
@@ -226,6 +344,9 @@ internal sealed class SceneRenderer : IDisposable
         foreach (var t in _textures.Values)
             if (t is { } tex) Raylib.UnloadTexture(tex);
         _textures.Clear();
+        foreach (var p in _lazy.Values)
+            if (p.Texture is { } tex) Raylib.UnloadTexture(tex);
+        _lazy.Clear();
     }
 }
 

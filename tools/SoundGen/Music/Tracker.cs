@@ -13,7 +13,7 @@ public sealed class Tracker
     /// <summary>Where each part stands, -1 left to 1 right; the tune and the bass in the middle.</summary>
     private static readonly Dictionary<string, double> Pans = new()
     {
-        ["lead"] = -0.1, ["counter"] = 0.45, ["harmony"] = 0.3, ["bass"] = 0, ["drums"] = 0, ["hats"] = 0.35, ["toms"] = -0.35,
+        ["lead"] = -0.1, ["counter"] = 0.45, ["harmony"] = -0.3, ["bass"] = 0, ["drums"] = 0, ["hats"] = 0.35, ["toms"] = -0.35,
     };
 
     public int Rate { get; }
