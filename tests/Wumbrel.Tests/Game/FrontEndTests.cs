@@ -305,13 +305,15 @@ public sealed class FrontEndTests
     [Fact]
     public void The_credits_name_the_font_its_author_and_its_licence()
     {
+        // As the licence beside the font has them: "Wumbrel Pixel (files...)", "Copyright YEAR AUTHOR.",
+        // "... licensed under the SIL Open Font License, Version 1.1."
         var host = new PlayScene().Host;
         var credits = File.ReadAllText(Path.Combine(host.AssetsRoot, "credits.txt"));
-        var copyright = File.ReadAllLines(Path.Combine(host.AssetsRoot, "fonts", "Comfortaa-COPYRIGHT.txt"));
-        // "Copyright: 2008-2017 Johan Aakerlund <...>" and "License: OFL-1.1".
-        var author = copyright.First(l => l.StartsWith("Copyright:", StringComparison.Ordinal)).Split(' ', 3)[2].Split('<')[0].Trim();
-        Assert.Equal("License: OFL-1.1", copyright.First(l => l.StartsWith("License:", StringComparison.Ordinal)));
-        Assert.Contains($"Comfortaa by {author}, SIL Open Font License 1.1", credits);
+        var licence = File.ReadAllLines(Directory.GetFiles(Path.Combine(host.AssetsRoot, "fonts"), "*-LICENSE.txt").Single());
+        var family = licence[0].Split(" (")[0];
+        var author = licence.First(l => l.StartsWith("Copyright ", StringComparison.Ordinal)).Split(' ', 3)[2].Split('.')[0];
+        Assert.Contains(licence, l => l.Contains("SIL Open Font License, Version 1.1", StringComparison.Ordinal));
+        Assert.Contains($"Font: {family} by {author}, SIL Open Font License 1.1", credits);
         Assert.DoesNotContain("see assets", credits);
     }
 
