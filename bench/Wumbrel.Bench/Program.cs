@@ -32,11 +32,15 @@ public static class Program
                 case "--warmups": warmups = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--only": only = args[++i]; break;
                 case "--window-child": return WindowRun.Child(args[++i]);
+                case "--micro":
+                    Micro.Run();
+                    return 0;
                 case "--alloc":
                     var name = args[++i];
                     return Allocations.Run(Scenario.All.First(s => s.Name == name));
                 case "--help":
                     Console.WriteLine("wumbrel-bench [--json] [--window] [--runs N] [--warmups N] [--only SCENARIO]");
+                    Console.WriteLine("              --micro: single operations; --alloc SCENARIO: what its frames allocate");
                     Console.WriteLine("scenarios: " + string.Join(", ", Scenario.All.Select(s => s.Name)));
                     return 0;
                 default:
@@ -81,6 +85,7 @@ public static class Program
     private static Dictionary<string, object> Line(string name, string mode, List<RunResult> runs, Dictionary<string, object>? extra = null)
     {
         var all = runs.SelectMany(r => r.FrameUs).Order().ToArray();
+        var cpu = runs.SelectMany(r => r.CpuUs).Order().ToArray();
         var r0 = runs[0];
         var p50 = Percentile(all, 0.50);
         var floor = r0.Load.Count > 0 ? Floor.MedianUs(r0.Load) : double.NaN;
@@ -96,6 +101,8 @@ public static class Program
             ["p50_us"] = Round(p50, 1),
             ["p99_us"] = Round(Percentile(all, 0.99), 1),
             ["max_us"] = Round(Median(runs.Select(r => r.FrameUs.Max())), 1),
+            ["cpu_p50_us"] = Round(Percentile(cpu, 0.50), 1),
+            ["cpu_p99_us"] = Round(Percentile(cpu, 0.99), 1),
             ["bytes_per_frame"] = Round((double)runs.Sum(r => r.Bytes) / frames, 0),
             ["gc0"] = Median(runs.Select(r => (double)r.Gc0)),
             ["gc1"] = Median(runs.Select(r => (double)r.Gc1)),

@@ -10,6 +10,8 @@ internal sealed class RunResult
     public string Outcome { get; set; } = "";
     public int Frames { get; set; }
     public List<double> FrameUs { get; } = [];
+    /// <summary>The game thread's processor time in each frame.</summary>
+    public List<double> CpuUs { get; } = [];
     public long Bytes { get; set; }
     public int Gc0 { get; set; }
     public int Gc1 { get; set; }
@@ -149,9 +151,11 @@ internal sealed class Scenario
         {
             BeforeFrame?.Invoke(host, frame);
             var before = GC.GetAllocatedBytesForCurrentThread();
+            var c0 = ThreadClock.NowUs();
             var t0 = Stopwatch.GetTimestamp();
             host.Step();
             var t1 = Stopwatch.GetTimestamp();
+            result.CpuUs.Add(ThreadClock.NowUs() - c0);
             bytes += GC.GetAllocatedBytesForCurrentThread() - before;
             result.FrameUs.Add((t1 - t0) * 1e6 / Stopwatch.Frequency);
             frame++;

@@ -24,7 +24,11 @@ public abstract class Behaviour
         var hooks = HooksOf(GetType());
         HasUpdate = hooks.Update;
         HearsContacts = hooks.Contacts;
+        CanPause = hooks.Pause;
     }
+
+    /// <summary>Whether the class can report itself paused: the others are not asked.</summary>
+    internal bool CanPause { get; }
 
     /// <summary>Whether the class has an Update of its own: the frame skips those that have none.</summary>
     internal bool HasUpdate { get; }
@@ -32,13 +36,14 @@ public abstract class Behaviour
     /// <summary>Whether the class hears trigger contacts: pairs nobody hears of are not tested.</summary>
     internal bool HearsContacts { get; }
 
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, (bool Update, bool Contacts)> Hooks = new();
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, (bool Update, bool Contacts, bool Pause)> Hooks = new();
 
-    private static (bool Update, bool Contacts) HooksOf(Type t) => Hooks.GetOrAdd(t, static t =>
+    private static (bool Update, bool Contacts, bool Pause) HooksOf(Type t) => Hooks.GetOrAdd(t, static t =>
     {
         const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
         bool Own(string name, Type[] args) => t.GetMethod(name, Flags, null, args, null)?.DeclaringType != typeof(Behaviour);
-        return (Own(nameof(Update), Type.EmptyTypes), Own(nameof(OnTriggerEnter), [typeof(TriggerArea)]));
+        var pause = t.GetProperty(nameof(Paused), Flags)?.GetMethod?.DeclaringType != typeof(Behaviour);
+        return (Own(nameof(Update), Type.EmptyTypes), Own(nameof(OnTriggerEnter), [typeof(TriggerArea)]), pause);
     });
 
     public SceneObject Owner => _owner ?? throw new InvalidOperationException("behaviour is not on an object");

@@ -54,9 +54,11 @@ internal sealed class ContactSystem
         Array.Clear(_areas, 0, _count);
     }
 
+    // The enabled areas; where they are in the world is worked out only when someone listens.
     private void Collect(Scene scene)
     {
         _count = 0;
+        var anyListener = false;
         var objects = scene.Objects;
         for (var k = 0; k < objects.Count; k++)
         {
@@ -64,17 +66,22 @@ internal sealed class ContactSystem
             if (o.Trigger is not { Enabled: true } t || o.IsDestroyed || !o.ActiveInHierarchy) continue;
             t.Owner = o;
             if (_count == _areas.Length) Array.Resize(ref _areas, _count * 2);
-            var shape = t.World(o);
-            var (minX, minY, maxX, maxY) = shape.Bounds();
-            _areas[_count++] = new Entry
-            {
-                Obj = o,
-                Area = t,
-                Shape = shape,
-                Listens = o.HearsContacts(),
-                X0 = Cell(minX), Y0 = Cell(minY), X1 = Cell(maxX), Y1 = Cell(maxY),
-                Stamp = -1,
-            };
+            var listens = o.HearsContacts();
+            anyListener |= listens;
+            _areas[_count++] = new Entry { Obj = o, Area = t, Listens = listens, Stamp = -1 };
+        }
+        if (!anyListener)
+        {
+            Array.Clear(_areas, 0, _count);
+            _count = 0;
+            return;
+        }
+        for (var i = 0; i < _count; i++)
+        {
+            ref var e = ref _areas[i];
+            e.Shape = e.Area.World(e.Obj);
+            var (minX, minY, maxX, maxY) = e.Shape.Bounds();
+            (e.X0, e.Y0, e.X1, e.Y1) = (Cell(minX), Cell(minY), Cell(maxX), Cell(maxY));
         }
     }
 
@@ -86,11 +93,9 @@ internal sealed class ContactSystem
     {
         _heads.Clear();
         _linkCount = 0;
-        var anyListener = false;
         for (var i = 0; i < _count; i++)
         {
             ref var e = ref _areas[i];
-            anyListener |= e.Listens;
             // A huge area would fill the grid; it goes into one cell and is tested against all.
             if ((long)(e.X1 - e.X0 + 1) * (e.Y1 - e.Y0 + 1) > 64) { e.X0 = e.X1 = int.MinValue; e.Y0 = e.Y1 = 0; }
             for (var x = e.X0; x <= e.X1; x++)
@@ -107,7 +112,6 @@ internal sealed class ContactSystem
                     _heads[key] = _linkCount++;
                 }
         }
-        if (!anyListener) return;
         var hugeKey = CellKey(int.MinValue, 0);
         _heads.TryGetValue(hugeKey, out var huge);
         var hasHuge = _heads.ContainsKey(hugeKey);

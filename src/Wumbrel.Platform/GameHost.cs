@@ -44,7 +44,7 @@ public sealed class GameHost
         VideoFactory = h => new TimedVideoPlayer(h, 4);
         // What the store said while opening comes up with the first frame; the rest as it happens.
         foreach (var w in Prefs.Warnings) Notices.Post(w, 0);
-        Prefs.Warned += w => Notices.Post(w, Time);
+        Prefs.Warned += (w, good) => Notices.Post(w, Time, good);
     }
 
     public long Frame { get; private set; }

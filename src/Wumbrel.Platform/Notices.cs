@@ -1,7 +1,7 @@
 namespace Wumbrel.Platform;
 
-/// <summary>One message for the player and the game time it came up.</summary>
-public sealed record Notice(string Text, double PostedAt);
+/// <summary>One message for the player, the game time it came up, and whether it is good news.</summary>
+public sealed record Notice(string Text, double PostedAt, bool Good = false);
 
 /// <summary>
 /// Short messages the player must not miss (a save set aside, a save that failed), shown over
@@ -22,9 +22,9 @@ public sealed class NoticeBoard
 
     public event Action<Notice>? Posted;
 
-    public void Post(string text, double now)
+    public void Post(string text, double now, bool good = false)
     {
-        var n = new Notice(text, now);
+        var n = new Notice(text, now, good);
         _all.Add(n);
         Posted?.Invoke(n);
     }

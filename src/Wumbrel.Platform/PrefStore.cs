@@ -21,8 +21,8 @@ public sealed class PrefStore
     /// <summary>A real save is a few KB; anything past this is not one, and is never read whole.</summary>
     public const long SizeLimit = 1024 * 1024;
 
-    /// <summary>The longest name made from the save's own (".unreadable-" and a time), so the name must leave room.</summary>
-    private const int LongestSuffix = 27;
+    /// <summary>The longest name made from the save's own (".unreadable-", a time and a number), so the name must leave room.</summary>
+    private const int LongestSuffix = 30;
     private const int NameMax = 255;
 
     private readonly Dictionary<string, JsonNode> _values = new(StringComparer.Ordinal);
@@ -70,8 +70,8 @@ public sealed class PrefStore
     /// <summary>Messages for the player (a moved-aside file, a folder that cannot be written, a failed save).</summary>
     public IReadOnlyList<string> Warnings => _warnings;
 
-    /// <summary>Each new warning, once, as it is added.</summary>
-    public event Action<string>? Warned;
+    /// <summary>Each new warning, once, as it is added; true for good news (saving works again).</summary>
+    public event Action<string, bool>? Warned;
 
     public static string DefaultPath()
     {
@@ -149,10 +149,10 @@ public sealed class PrefStore
         _changedSinceFailure = true;
     }
 
-    private void Warn(string message)
+    private void Warn(string message, bool good = false)
     {
         _warnings.Add(message);
-        Warned?.Invoke(message);
+        Warned?.Invoke(message, good);
     }
 
     /// <summary>
@@ -178,7 +178,7 @@ public sealed class PrefStore
             if (_failing)
             {
                 _failing = false;
-                Warn($"Saving works again: your progress is kept in {FilePath}.");
+                Warn($"Saving works again: your progress is kept in {FilePath}.", good: true);
             }
             return true;
         }
@@ -338,6 +338,9 @@ public sealed class PrefStore
                 return;
         }
         var aside = path + ".unreadable-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss");
+        // Two in one second keep apart; an earlier one is never written over.
+        for (var n = 2; SafeFile.Kind(aside) != FileKind.Missing && n < 100; n++)
+            aside = path + ".unreadable-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss") + "-" + n;
         var what = main == Found.NoSave ? "held no game" : $"could not be read ({why})";
         try
         {
@@ -406,9 +409,9 @@ public sealed class PrefStore
             }
             return values;
         }
-        catch (JsonException e)
+        catch (JsonException)
         {
-            why = "it is not valid JSON: " + Shorten(e.Message, 120);
+            why = "it is not valid JSON";
             return null;
         }
     }

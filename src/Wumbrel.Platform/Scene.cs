@@ -214,7 +214,7 @@ public sealed class Scene
         for (var i = 0; i < count && i < _objects.Count; i++)
         {
             var o = _objects[i];
-            if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
+            if (!o.HasUpdaters() || o.IsDestroyed || !o.ActiveInHierarchy) continue;
             var behaviours = o.Behaviours;
             var n = behaviours.Count;
             for (var k = 0; k < n && k < behaviours.Count; k++)

@@ -98,7 +98,7 @@ public sealed class SceneObject
         {
             for (var o = this; o != null; o = o.Parent)
                 foreach (var b in o._behaviours)
-                    if (b.Paused) return true;
+                    if (b.CanPause && b.Paused) return true;
             return false;
         }
     }
@@ -238,6 +238,14 @@ public sealed class SceneObject
         foreach (var b in _behaviours)
             if (b is T t) return t;
         return null;
+    }
+
+    /// <summary>Whether a behaviour here has an Update of its own.</summary>
+    internal bool HasUpdaters()
+    {
+        foreach (var b in _behaviours)
+            if (b.HasUpdate) return true;
+        return false;
     }
 
     /// <summary>Whether a behaviour here hears trigger contacts.</summary>

@@ -226,7 +226,9 @@ internal static class Cli
         WindowHost window;
         try
         {
-            window = WindowHost.Open(host, new WindowOptions { Fullscreen = options.Fullscreen, Mute = options.Mute, Messages = errors });
+            // A script's run is no player's session: the window opens as always and is not remembered.
+            var place = script == null ? WindowPlace.PathBeside(options.PrefsPath ?? PrefStore.DefaultPath()) : null;
+            window = WindowHost.Open(host, new WindowOptions { Fullscreen = options.Fullscreen, Mute = options.Mute, Messages = errors, PlacePath = place });
         }
         catch (WindowUnavailableException e)
         {

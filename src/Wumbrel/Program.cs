@@ -2,5 +2,9 @@ namespace Wumbrel;
 
 public static class Program
 {
-    public static int Main(string[] args) => Cli.Run(args);
+    public static int Main(string[] args)
+    {
+        if (OperatingSystem.IsWindows()) WindowsConsole.AttachToParent();
+        return Cli.Run(args);
+    }
 }

@@ -105,6 +105,8 @@ public partial class ingamescript
             plantgrid[i][j] = copy;
         }
         playsfx(soundcollectmonster);
+        // A cell the tutorial pointed at is done with once its monster stands there.
+        tilegrid[i][j]?.GetBehaviour<btnscrip>()?.mc1?.SetInt("state", 0);
         onselectinglocation = false;
         selectthisxe = selectthisye = -1;
         updateui();

@@ -92,6 +92,9 @@ public partial class ingamescript
     /// <summary>Switches the current location's clickable tiles back on.</summary>
     public void nyalainall()
     {
+        // While the world slides posisi already names where it goes, but that grid is built on
+        // arrival; a bubble answered now has no tiles to give back.
+        if (cameragesertime > 0) return;
         if (posisi == "garden")
         {
             for (var r = 0; r < height; r++)

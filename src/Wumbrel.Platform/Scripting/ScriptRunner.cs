@@ -279,12 +279,29 @@ public sealed class ScriptRunner
         throw new ScriptError($"expectlog: no log line since the previous expectlog contains {ScriptText.Quote(text)} ({lines.Count} written; {tail})");
     }
 
+    // CLIP is a clip's own name or the name of a field that holds the clip; the two differ where
+    // a field is named for its use (the menu's music in "audiosource" is "menubgm").
     private void ExpectSound(string clip)
     {
         var played = _host.Audio.Played.Skip(_soundMark).Select(p => p.Clip).ToList();
         _soundMark = _host.Audio.Played.Count;
         if (played.Contains(clip)) return;
+        var held = HeldClip(clip);
+        if (held != null && played.Contains(held.Name)) return;
         var list = played.Count == 0 ? "nothing" : string.Join(", ", played.Distinct());
-        throw new ScriptError($"expectsound: '{clip}' was not played since the previous expectsound (played: {list})");
+        var what = held != null && held.Name != clip ? $"'{clip}' (the clip '{held.Name}')" : $"'{clip}'";
+        throw new ScriptError($"expectsound: {what} was not played since the previous expectsound (played: {list})");
+    }
+
+    private AudioClip? HeldClip(string field)
+    {
+        try
+        {
+            return _query.Read(field) as AudioClip;
+        }
+        catch (ScriptError)
+        {
+            return null;
+        }
     }
 }

@@ -11,6 +11,8 @@ namespace Wumbrel.Window;
 public sealed class WindowOptions
 {
     public bool Fullscreen { get; init; }
+    /// <summary>The file that remembers the window's size, place and full screen between runs; null keeps none.</summary>
+    public string? PlacePath { get; init; }
     public bool Mute { get; init; }
     public string Title { get; init; } = "Wumbrel";
     /// <summary>No window on the desktop: drawing only, into textures (the gallery).</summary>
@@ -38,8 +40,12 @@ public sealed class WindowHost : IDisposable
 
     private readonly GameHost _host;
     private readonly SceneRenderer _renderer;
+    private readonly NoticeLayer _notices;
     private readonly RaylibAudio? _audio;
     private readonly RenderTexture2D _target;
+    private readonly string? _placePath;
+    // The window's last place outside full screen, which is what the next run opens at.
+    private WindowPlace _windowed;
     private TextureFilter _targetFilter = TextureFilter.Point;
     // The screen at a whole factor, kept while the factor stays; 0 while there is none.
     private RenderTexture2D _upscaled;
@@ -61,15 +67,21 @@ public sealed class WindowHost : IDisposable
         if (!Raylib.IsWindowReady())
             throw new WindowUnavailableException("the window could not be opened (see the log for raylib's reason)");
         Raylib.SetWindowMinSize(Camera.ScreenWidth / 4, Camera.ScreenHeight / 4);
+        SetIcon(Path.Combine(host.AssetsRoot, "icon", "wumbrel.png"));
         // Esc belongs to the game; only the window's close button ends the program.
         Raylib.SetExitKey(KeyboardKey.Null);
         _target = Raylib.LoadRenderTexture(Camera.ScreenWidth, Camera.ScreenHeight);
         Raylib.SetTextureFilter(_target.Texture, TextureFilter.Point);
         _renderer = new SceneRenderer(host);
+        _notices = new NoticeLayer(_renderer);
         // Every picture a scene can show is read when it is built, not when it first appears.
         if (host.Scene != null) _renderer.Preload(host.Scene);
         host.SceneLoaded += _renderer.Preload;
-        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        _placePath = options.PlacePath;
+        var place = _placePath == null ? null : WindowPlace.Read(_placePath);
+        if (place != null) Restore(place);
+        _windowed = Measure();
+        if (options.Fullscreen || place?.Fullscreen == true) Raylib.ToggleBorderlessWindowed();
 
         if (!options.Mute)
         {
@@ -158,6 +170,7 @@ public sealed class WindowHost : IDisposable
             }
             UpdateCursor();
             Present();
+            if (_placePath != null && !IsFullscreen) _windowed = Measure();
         }
     }
 
@@ -203,6 +216,50 @@ public sealed class WindowHost : IDisposable
 
     private static void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
 
+    /// <summary>The title bar's and the task bar's picture; a missing file leaves the desktop's default.</summary>
+    private static void SetIcon(string path)
+    {
+        if (!File.Exists(path)) return;
+        var image = Raylib.LoadImage(path);
+        if (image.Width == 0) return;
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        Raylib.SetWindowIcon(image);
+        Raylib.UnloadImage(image);
+    }
+
+    private static bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    private static WindowPlace Measure()
+    {
+        var at = Raylib.GetWindowPosition();
+        return new WindowPlace { X = (int)at.X, Y = (int)at.Y, Width = Raylib.GetScreenWidth(), Height = Raylib.GetScreenHeight() };
+    }
+
+    /// <summary>Opens at the remembered size, and at the remembered place while some monitor still shows it.</summary>
+    private static void Restore(WindowPlace place)
+    {
+        Raylib.SetWindowSize(place.Width, place.Height);
+        for (var m = 0; m < Raylib.GetMonitorCount(); m++)
+        {
+            var origin = Raylib.GetMonitorPosition(m);
+            int w = Raylib.GetMonitorWidth(m), h = Raylib.GetMonitorHeight(m);
+            // The title bar's corner, at least, has to land on the monitor to be grabbed again.
+            if (place.X >= origin.X && place.Y >= origin.Y && place.X < origin.X + w - 64 && place.Y < origin.Y + h - 64)
+            {
+                Raylib.SetWindowPosition(place.X, place.Y);
+                return;
+            }
+        }
+    }
+
+    private void RememberPlace()
+    {
+        if (_placePath == null) return;
+        var fullscreen = IsFullscreen;
+        if (!fullscreen) _windowed = Measure();
+        (_windowed with { Fullscreen = fullscreen }).Write(_placePath);
+    }
+
     private void UpdateCursor()
     {
         var hand = _host.PointerOver != null;
@@ -217,6 +274,7 @@ public sealed class WindowHost : IDisposable
         _audio?.Update();
         Raylib.BeginTextureMode(_target);
         _renderer.Draw(_host.Scene);
+        _notices.Draw(_host.Notices.Showing(_host.Time), _host.Time);
         Raylib.EndTextureMode();
 
         var box = Letterbox();
@@ -296,6 +354,7 @@ public sealed class WindowHost : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
+        RememberPlace();
         _host.SceneLoaded -= _renderer.Preload;
         _host.Audio.Output = null;
         _renderer.Dispose();

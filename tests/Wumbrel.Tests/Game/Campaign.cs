@@ -31,7 +31,7 @@ internal sealed class Campaign
     public List<string> Days { get; } = [];
     public bool SawStoryEvent { get; private set; }
 
-    public Campaign(PrefStore prefs) => Scene = new PlayScene(prefs).Start();
+    public Campaign(PrefStore? prefs) => Scene = new PlayScene(prefs).Start();
 
     /// <summary>A save past the tutorials whose team of eight fully grown monsters wins every wave.</summary>
     public static PrefStore StrongStart()
@@ -59,6 +59,33 @@ internal sealed class Campaign
 
     /// <summary>Plays one day in the forest; false once the ending scene is loaded.</summary>
     public bool PlayDay()
+    {
+        var g = Game;
+        var wave = g.waveindex;
+        Muster();
+        Run("click btnstart");
+        // Until the result panel, or the bubble of the final victory.
+        for (var n = 0; !g.mcvictory.ActiveInHierarchy && !(g.mcui2.ActiveInHierarchy && g.warningstaminatipe == "ending"); n++)
+        {
+            Assert.True(n < 60 * 600, "the battle never ended");
+            Host.Step();
+        }
+        if (g.mcui2.ActiveInHierarchy && g.warningstaminatipe == "ending")
+        {
+            Days.Add($"day {g.dayindex} wave {wave} won: the ending");
+            Run("click @btnoktutor\nuntil scene ending 30");
+            return false;
+        }
+        Run("until clickable:btnyea true 60");
+        var won = g.win;
+        Run("click btnyea\nuntil posisi home 30\nuntil cameragesertime 0 30\nframes 120");
+        Days.Add($"day {g.dayindex} wave {wave} {(won ? "won" : "lost")} (world {g.worldke}, frame {Host.Frame})");
+        Assert.Empty(Host.Errors);
+        return true;
+    }
+
+    /// <summary>The morning: the story event read, the sick cured, the team placed in the forest.</summary>
+    public void Muster()
     {
         var g = Game;
         // The story event opens on the first arrival after the first world's last wave.
@@ -91,26 +118,6 @@ internal sealed class Campaign
             var (r, c) = spots[next];
             Run($"click @mcitemframelist[{slot + 1}]\nframes 2\ntile {r} {c}\nframes 2");
         }
-        var wave = g.waveindex;
-        Run("click btnstart");
-        // Until the result panel, or the bubble of the final victory.
-        for (var n = 0; !g.mcvictory.ActiveInHierarchy && !(g.mcui2.ActiveInHierarchy && g.warningstaminatipe == "ending"); n++)
-        {
-            Assert.True(n < 60 * 600, "the battle never ended");
-            Host.Step();
-        }
-        if (g.mcui2.ActiveInHierarchy && g.warningstaminatipe == "ending")
-        {
-            Days.Add($"day {g.dayindex} wave {wave} won: the ending");
-            Run("click @btnoktutor\nuntil scene ending 30");
-            return false;
-        }
-        Run("until clickable:btnyea true 60");
-        var won = g.win;
-        Run("click btnyea\nuntil posisi home 30\nuntil cameragesertime 0 30\nframes 120");
-        Days.Add($"day {g.dayindex} wave {wave} {(won ? "won" : "lost")} (world {g.worldke}, frame {Host.Frame})");
-        Assert.Empty(Host.Errors);
-        return true;
     }
 
     private void Run(string script)

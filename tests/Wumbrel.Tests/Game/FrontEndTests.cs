@@ -258,4 +258,23 @@ public sealed class FrontEndTests
         p.Host.Step();
         Assert.Equal(cloud.dalemx, cloud.Owner.Position.X);
     }
+
+    [Theory]
+    // The menu's music: by its clip's name, and by the field that holds it.
+    [InlineData(GameSetup.MainMenu, "menubgm", null)]
+    [InlineData(GameSetup.MainMenu, "audiosource", null)]
+    [InlineData(GameSetup.MainMenu, "soundclick", "expectsound: 'soundclick' was not played since the previous expectsound (played: menubgm)")]
+    [InlineData(GameSetup.MainMenu, "menu", "expectsound: 'menu' was not played")]
+    // In the play scene the two names are one.
+    [InlineData(GameSetup.Ingame, "soundwin", null)]
+    [InlineData(GameSetup.Ingame, "soundlose", "expectsound: 'soundlose' was not played")]
+    public void Expectsound_takes_a_clip_by_its_name_or_by_the_field_holding_it(string scene, string clip, string? failure)
+    {
+        var p = ClickTableTests.Saved().Start(scene);
+        p.Host.Steps(150);
+        if (scene == GameSetup.Ingame) p.Game.playsfx(p.Game.soundwin);
+        var result = new Wumbrel.Platform.Scripting.ScriptRunner(p.Host, GameSetup.Hooks(p.Host), TextWriter.Null).Run("expectsound " + clip);
+        if (failure == null) Assert.True(result.Ok, result.Message);
+        else Assert.Contains(failure, result.Message);
+    }
 }

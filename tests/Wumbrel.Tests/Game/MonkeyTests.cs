@@ -17,7 +17,8 @@ namespace Wumbrel.Tests.Game;
 /// </summary>
 public class MonkeyTests(ITestOutputHelper output)
 {
-    public enum Start { Fresh, Garden, Rich, World2, Wave2, Wave10, Wave14, Wave24 }
+    /// <summary>Made-up saves, the kept ones, and the kept last wave with the team placed as a player would.</summary>
+    public enum Start { Fresh, Garden, Rich, World2, Wave2, Wave10, Wave14, Wave24, Wave24Placed }
 
     private static int Frames => int.Parse(Environment.GetEnvironmentVariable("MONKEY_FRAMES") ?? "20000");
 
@@ -44,7 +45,8 @@ public class MonkeyTests(ITestOutputHelper output)
     [InlineData(9, Start.Wave14)]
     [InlineData(10, Start.Wave24)]
     [InlineData(11, Start.Wave10)]
-    [InlineData(12, Start.Wave24)]
+    [InlineData(12, Start.Wave24Placed)]
+    [InlineData(13, Start.Wave24Placed)]
     // The seeds of the hunt that first reached a game error, with the start they had then.
     [InlineData(118, Start.Rich)]
     [InlineData(152, Start.Fresh)]
@@ -106,13 +108,15 @@ public class MonkeyTests(ITestOutputHelper output)
         /// <summary>Test hook: runs on the controller before the first action.</summary>
         public Action<ingamescript>? Once;
 
-        public Monkey(int seed, Start start) : this(seed, Store(start)) => _start = start;
+        public Monkey(int seed, Start start) : this(seed, Store(start), start == Start.Wave24Placed) => _start = start;
 
-        public Monkey(int seed, PrefStore? prefs)
+        public Monkey(int seed, PrefStore? prefs, bool placed = false)
         {
             _seed = seed;
             _pick = new Random(seed);
-            _scene = new PlayScene(prefs).Start();
+            var campaign = new Campaign(prefs);
+            if (placed) campaign.Muster();
+            _scene = campaign.Scene;
             _logMark = Host.Log.Count;
         }
 
@@ -130,6 +134,7 @@ public class MonkeyTests(ITestOutputHelper output)
         private static PrefStore? Store(Start start)
         {
             if (start == Start.Fresh) return null;
+            if (start == Start.Wave24Placed) start = Start.Wave24;
             if (start >= Start.Wave2) return CampaignTests.Load(CampaignTests.Saves[start - Start.Wave2].file);
             var prefs = PrefStore.InMemory();
             SaveFormat.WriteDefaults(prefs);
@@ -266,15 +271,32 @@ public class MonkeyTests(ITestOutputHelper output)
             return b.ToString();
         }
 
-        // Tiles are where the play is; the buttons that leave the game or end the day would cut
-        // most runs short, so they are picked now and then.
-        private static double Weight(SceneObject o) => o.Name switch
+        // Tiles are where the play is; the buttons that leave the game, clear it or end the day
+        // would cut most runs short, so they are picked now and then. A wave started before the
+        // team is placed, or given up, is lost, and the later waves of the saves are never won.
+        private double Weight(SceneObject o) => o.Name switch
         {
+            // The battle is the way on: its door at home is taken often, the way back seldom.
+            "mctile" when Door(o) is "gobattle" => 12,
+            "mctile" when Door(o) is "gohome" && Game?.posisi == "forest" => 0.5,
             "mctile" => 4,
-            "btnmainmenu" => 0.1,
-            "btndoneday" or "btnpause" or "btnvorlaui" or "btnbrellui" => 0.3,
+            _ when o.Name.StartsWith("mcframeitem", StringComparison.Ordinal) => 2,
+            "btnmainmenu" or "btncleardata" or "btndoneday" => 0.05,
+            "btnstart" or "btnrest" => 0.3,
+            "btnpause" or "btnvorlaui" or "btnbrellui" => 0.3,
             _ => 1,
         };
+
+        private string? Door(SceneObject tile)
+        {
+            var b = tile.GetBehaviour<btnscrip>();
+            return (Game?.posisi, b?.xe, b?.ye) switch
+            {
+                ("home", 2, 0) => "gobattle",
+                ("forest", 3, 14) => "gohome",
+                _ => null,
+            };
+        }
 
         private SceneObject Choose(List<SceneObject> targets)
         {

@@ -128,4 +128,26 @@ public class SaveTests
         Assert.Equal(7, g.itemowned[0]);
         if (logged != null) Assert.Contains(logged, p.Host.Log.Lines);
     }
+
+    // Values that once loaded and faulted later, on every visit, because they were saved back.
+    [Theory]
+    [InlineData("waveindex", "30", 2, 0)]
+    [InlineData("tiledatasaved", "9,0,0,0|", 2, 6)]
+    [InlineData("tiledatasaved", "-1,-1,-1,-1|-1,-1,-1,-1|-1,-1,-1,-1|6,11,0,-1|", 2, 6)]
+    public void A_value_outside_the_tables_is_read_as_its_start_value_and_the_place_it_belongs_to_works(string key, string value, int doorRow, int doorColumn)
+    {
+        var p = ClickTableTests.Saved(prefs =>
+        {
+            if (int.TryParse(value, out var n)) prefs.SetInt(key, n);
+            else prefs.SetString(key, value + string.Concat(Enumerable.Repeat(SaveFormat.EmptyGardenRecord, 36 - value.Count(c => c == '|'))));
+        }).Start();
+        Assert.Contains(p.Host.Log.Lines, l => l.StartsWith("SAVE RUSAK : " + key, StringComparison.Ordinal));
+        TravelTests.Door(p, doorRow, doorColumn);
+        p.Host.Steps(120);
+        var g = p.Game;
+        Assert.Equal(doorColumn == 0 ? "forest" : "garden", g.posisi);
+        Assert.All(g.tilegrid.SelectMany(r => r), t => Assert.NotNull(t));
+        Assert.Equal(0, g.waveindex);
+        Assert.All(g.tiledatasaved.SelectMany(r => r), r => Assert.Equal(-1, r[0]));
+    }
 }

@@ -139,6 +139,32 @@ public class TravelTests
         Assert.Empty(p.Host.Errors);
     }
 
+    [Fact]
+    public void A_bubble_answered_while_the_world_slides_gives_the_tiles_back_on_arrival()
+    {
+        // Random play: a tired hero's bubble, the plant panel's cancel showing the door under it,
+        // the door, and OK while the world slid home asked for hut cells in the garden's grid.
+        var p = ClickTableTests.Saved(prefs =>
+        {
+            prefs.SetInt("tutorialstaminaphase", 3);
+            // Built beds on the hut's last row, which the garden's grid does not have.
+            for (var k = 1; k <= 8; k++) prefs.SetInt("monsterbedlevel" + k, 1);
+        }).Start();
+        var g = p.Game;
+        Door(p, 2, 6);
+        p.Host.Steps(49);
+        g.hpchar = 0;
+        g.showwarningstamina("stamina");
+        Door(p, 1, 0);
+        Clickable(p, "btnoktutor", true);
+        var result = new ScriptRunner(p.Host, GameSetup.Hooks(p.Host), TextWriter.Null).Run("click @btnoktutor\nuntil cameragesertime 0 2");
+        Assert.True(result.Ok, result.Message);
+        Assert.Equal("home", g.posisi);
+        Assert.True(g.tilegrid[2][0]!.ActiveSelf && g.tilegrid[2][6]!.ActiveSelf);
+        Assert.False(g.mcui2.ActiveSelf);
+        Assert.Empty(p.Host.Errors);
+    }
+
     private static void Clickable(PlayScene p, string name, bool yes)
     {
         var result = new ScriptRunner(p.Host, GameSetup.Hooks(p.Host), TextWriter.Null).Run($"expect clickable:{name} {(yes ? "true" : "false")}");

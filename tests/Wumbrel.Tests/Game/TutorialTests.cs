@@ -210,6 +210,36 @@ public class TutorialTests
     }
 
     [Fact]
+    public void The_pointer_on_the_placement_cell_goes_once_the_monster_stands_there()
+    {
+        var p = ClickTableTests.Saved(prefs =>
+        {
+            prefs.SetInt("tutorialphase", 10);
+            prefs.SetString("monsterowned1", "1,0,0,");
+        }).Start();
+        var g = p.Game;
+        TravelTests.Door(p, 2, 0);
+        p.Host.Steps(49);
+        for (var line = 10; line < 14; line++) Press(p);
+        Run(p, """
+            click @mcitemframelist[1]
+            click @btnoktutor
+            """);
+        var mark = g.tilegrid[3][2]!.GetBehaviour<btnscrip>()!.mc1!;
+        Assert.Equal(1, mark.GetInt("state"));
+        Run(p, "tile 3 2");
+        Assert.Equal(("Now we're ready to face the Slime!", 0), (p.Text(g.txttutor), mark.GetInt("state")));
+        Assert.False(g.mcclickhere2.ActiveSelf);
+        // The options panel gives back the pointer of a placement still to make, not of this one.
+        g.pausegamenow();
+        g.canceloptions();
+        Assert.Equal((0, false, false), (mark.GetInt("state"), g.mcclickhere2.ActiveSelf, g.onselectinglocation));
+        Press(p);
+        Run(p, "click btnstart\nwait 1");
+        Assert.Equal(0, mark.GetInt("state"));
+    }
+
+    [Fact]
     public void Until_the_placement_is_read_the_monster_panel_brings_back_neither_the_start_button_nor_the_door()
     {
         // Random play clicked the placed Rabbid under line 15, cancelled its panel and walked

@@ -193,6 +193,19 @@ public sealed class PrefStoreTests : IDisposable
         Assert.Equal(before, Directory.GetFileSystemEntries(_dir, "*", SearchOption.AllDirectories));
     }
 
+    [Fact]
+    public void Files_set_aside_in_the_same_second_are_all_kept()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+        for (var i = 0; i < 3; i++)
+        {
+            File.WriteAllText(FilePath, "{ torn " + i);
+            PrefStore.Open(FilePath);
+        }
+        var aside = Directory.GetFiles(Path.GetDirectoryName(FilePath)!, "prefs.json.unreadable-*").Select(File.ReadAllText).Order();
+        Assert.Equal(["{ torn 0", "{ torn 1", "{ torn 2"], aside);
+    }
+
     private static int JsonDay(string path) =>
         System.Text.Json.JsonDocument.Parse(File.ReadAllText(path)).RootElement.GetProperty("day").GetInt32();
 }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Wumbrel.Window;
 
 namespace Wumbrel.Tests.Window;
@@ -9,12 +10,17 @@ public sealed class WindowCollection
     public const string Name = "Window";
 }
 
-/// <summary>A test that needs a display; skipped, with the reason, where there is none.</summary>
+/// <summary>
+/// A test that needs a display; skipped, with the reason, where there is none. The test
+/// runner's summary lists a skipped test by its name alone, so the reason goes into the name.
+/// </summary>
 public sealed class DisplayFactAttribute : FactAttribute
 {
-    public DisplayFactAttribute()
+    public DisplayFactAttribute([CallerMemberName] string test = "", [CallerFilePath] string file = "")
     {
-        if (Display.Missing() is { } why) Skip = $"no display ({why}); run under xvfb-run to include it";
+        if (Display.Missing() is not { } why) return;
+        Skip = $"no display ({why}); run under xvfb-run to include it";
+        DisplayName = $"{Path.GetFileNameWithoutExtension(file)}.{test} (skipped: {Skip})";
     }
 }
 
