@@ -41,8 +41,10 @@ internal static class WindowRun
     {
         if (scenario != "heavy-battle") throw new ArgumentException("the window run plays the heavy battle only");
         var host = Games.Start(Games.Save(2, 20, Enumerable.Repeat(new[] { 2, 1, 0 }, 8).ToArray()));
+        var headless = Resident("VmRSS:");
         using var window = WindowHost.Open(host, new WindowOptions { Mute = true, Title = "wumbrel-bench" });
         window.Frame();
+        var opened = Resident("VmRSS:");
         var firstFrame = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
         Games.Door(host, 2, 0);
         Games.Place(host, 8);
@@ -78,18 +80,21 @@ internal static class WindowRun
             ["draw_bytes_per_frame"] = Program.Round((double)drawBytes / Math.Max(1, draw.Count), 0),
             ["step_p50_us"] = Program.Round(Program.Median(step), 1),
             ["start_to_first_frame_s"] = Program.Round(firstFrame, 3),
-            ["peak_resident_mib"] = Program.Round(PeakResidentKiB() / 1024.0, 1),
+            ["peak_resident_mib"] = Program.Round(Resident("VmHWM:") / 1024.0, 1),
+            ["resident_headless_mib"] = Program.Round(headless / 1024.0, 1),
+            ["resident_first_frame_mib"] = Program.Round(opened / 1024.0, 1),
+            ["managed_heap_mib"] = Program.Round(GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0, 1),
             ["gc2"] = GC.CollectionCount(2),
         });
         return 0;
     }
 
-    // VmHWM: the most memory the process has had resident.
-    private static long PeakResidentKiB()
+    // KiB of a line of /proc/self/status: VmRSS is resident now, VmHWM the most it has been.
+    private static long Resident(string field)
     {
         foreach (var line in File.ReadLines("/proc/self/status"))
-            if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
-                return long.Parse(line["VmHWM:".Length..].Trim().Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture);
+            if (line.StartsWith(field, StringComparison.Ordinal))
+                return long.Parse(line[field.Length..].Trim().Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture);
         return 0;
     }
 }

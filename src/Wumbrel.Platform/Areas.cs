@@ -112,9 +112,13 @@ public sealed class ClickArea
     /// <summary>Zero means "the sprite's frame".</summary>
     public Vector2 Size { get; set; }
     public bool Enabled { get; set; } = true;
+    /// <summary>Whether the pointer turns into a hand over it: false for areas that only stop clicks.</summary>
+    public bool Hand { get; init; } = true;
 
     public static ClickArea FromSprite() => new();
     public static ClickArea Box(float w, float h, float ox = 0, float oy = 0) => new() { Size = new(w, h), Offset = new(ox, oy) };
+    /// <summary>A box that takes the clicks meant for what lies behind it, with no hand to promise anything.</summary>
+    public static ClickArea Cover(float w, float h) => new() { Size = new(w, h), Hand = false };
 
     public ClickArea Clone() => (ClickArea)MemberwiseClone();
 

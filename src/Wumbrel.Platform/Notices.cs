@@ -30,6 +30,16 @@ public sealed class NoticeBoard
     }
 
     /// <summary>The notices to show at this time, oldest first.</summary>
-    public IReadOnlyList<Notice> Showing(double now) =>
-        _all.Where(n => now >= n.PostedAt && now < n.PostedAt + ShowSeconds).TakeLast(MaxShown).ToList();
+    public IReadOnlyList<Notice> Showing(double now)
+    {
+        // The window asks every frame, and nearly every frame has none to show.
+        List<Notice>? up = null;
+        foreach (var n in _all)
+            if (Up(n, now)) (up ??= []).Add(n);
+        if (up == null) return [];
+        if (up.Count > MaxShown) up.RemoveRange(0, up.Count - MaxShown);
+        return up;
+    }
+
+    private static bool Up(Notice n, double now) => now >= n.PostedAt && now < n.PostedAt + ShowSeconds;
 }

@@ -37,7 +37,7 @@ internal sealed partial class IngameScene
         const int layer = Transition + 5;
         var dialog = Obj(nameof(ingamescript.QuitDialog), _scene.Camera.Object, 0, 0, "mcquit", layer);
         _looks.Art(dialog, "scenes/panel_cleardata");
-        dialog.Click = ClickArea.Box(Camera.ViewWidth, Camera.ViewHeight);
+        dialog.Click = ClickArea.Cover(Camera.ViewWidth, Camera.ViewHeight);
         _looks.Art(Part("mcquitveil", dialog, 0, 0, layer - 1), "ui/story_bg");
         var q = Text("txtquit", dialog, Px(22), Px(23), "Quit now? Today's work is saved only when the day ends.", 18, wrap: 350, keep: false);
         SceneObject Label(string name, float x, string text)

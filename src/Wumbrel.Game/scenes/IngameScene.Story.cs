@@ -111,7 +111,7 @@ internal sealed partial class IngameScene
         final.AddBehaviour<parentscript>();
         final.AddBehaviour<ReplayOnShow>();
         // Once it closes in, the scene behind it is done: it swallows every click.
-        final.Click = ClickArea.Box(Camera.ViewWidth, Camera.ViewHeight);
+        final.Click = ClickArea.Cover(Camera.ViewWidth, Camera.ViewHeight);
     }
 
     /// <summary>The story event: a veil over the screen ("state" 1 of its background), one page at a time, a next button in the corner.</summary>

@@ -67,7 +67,7 @@ internal static class MainMenuScene
         trans.AddBehaviour<parentscript>();
         trans.AddBehaviour<ReplayOnShow>();
         // The closing ring swallows clicks on the menu behind it.
-        trans.Click = ClickArea.Box(Camera.ViewWidth, Camera.ViewHeight);
+        trans.Click = ClickArea.Cover(Camera.ViewWidth, Camera.ViewHeight);
         m.mctransisi = trans;
     }
 
@@ -135,7 +135,7 @@ internal static class MainMenuScene
     {
         var dialog = parts.Art("mcreset", null, 0, 0, "scenes/panel_cleardata", Dialog);
         // The dialog holds the eye and the clicks; the menu behind is veiled.
-        dialog.Click = ClickArea.Box(Camera.ViewWidth, Camera.ViewHeight);
+        dialog.Click = ClickArea.Cover(Camera.ViewWidth, Camera.ViewHeight);
         var veil = parts.Art("mcresetveil", dialog, 0, 0, "ui/story_bg");
         veil.Layer = Dialog - 1;
         var q = parts.Text("txtcleardata", dialog, 22 * Px, 23 * Px,

@@ -262,7 +262,7 @@ public sealed class WindowHost : IDisposable
 
     private void UpdateCursor()
     {
-        var hand = _host.PointerOver != null;
+        var hand = _host.PointerOver is { Click.Hand: true };
         if (hand == _handCursor) return;
         _handCursor = hand;
         Raylib.SetMouseCursor(hand ? MouseCursor.PointingHand : MouseCursor.Default);

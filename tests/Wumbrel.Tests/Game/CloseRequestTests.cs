@@ -30,6 +30,12 @@ public class CloseRequestTests
         host.Step();
         Assert.Equal("Quit now? Today's work is saved only when the day ends.", Find(p, "txtquit").Text!.Text);
         Assert.Equal(("Quit", "Keep playing"), (Find(p, "txtquitnow").Text!.Text, Find(p, "txtkeepplaying").Text!.Text));
+        // The veil takes every click behind the dialog without a hand cursor; its two buttons have one.
+        host.Input.SetPointer(new System.Numerics.Vector2(100, 650));
+        host.Step();
+        Assert.Same(g.QuitDialog, host.PointerOver);
+        Assert.False(g.QuitDialog.Click!.Hand);
+        Assert.True(Find(p, "btnquitnow").Click!.Hand && Find(p, "btnkeepplaying").Click!.Hand);
 
         // Keep playing: back to the day as it was, unpaused.
         ClickTableTests.Click(host, Find(p, "btnkeepplaying"));
