@@ -24,6 +24,8 @@ public static class GameSetup
         host.RegisterScene(TrailersMonsters, TrailerScenes.BuildMonsters);
         // Only the play scene has work a close could lose; everywhere else it quits at once.
         host.HoldClose = () => Controller(host)?.HoldClose() ?? false;
+        var settings = host.Service<ProcessSettings>();
+        host.Speed = () => settings.gamespeed;
     }
 
     /// <summary>

@@ -26,7 +26,9 @@ public sealed record PlayedSound(string Clip, bool IsMusic, long Frame, float Vo
 /// <summary>
 /// The game's sound: one music source and one-shot clips. Whether music is playing follows
 /// game time (a clip ends after its length unless it loops), so a headless run and a window
-/// run of the same script agree.
+/// run of the same script agree. Fast-forward runs more game frames per second of real time
+/// but the music streams at its own pace, so a clip's length is counted in game time divided
+/// by the speed: a track is not cut short at 3x.
 /// </summary>
 public sealed class AudioSystem
 {
@@ -69,10 +71,12 @@ public sealed class AudioSystem
 
     internal void Record(AudioClip clip, float volume) => _played.Add(new PlayedSound(clip.Name, true, _host.Frame, volume));
 
-    internal double Now => _host.Time;
-
-    /// <summary>Once a frame: tells the output what the ambience should be doing.</summary>
-    internal void Tick() => Ambience.Tick();
+    /// <summary>Once a frame: the music's clock moves on, and the output hears what the ambience should be doing.</summary>
+    internal void Tick()
+    {
+        Music.Listen(GameHost.FrameSeconds / _host.FramesPerTick);
+        Ambience.Tick();
+    }
 
     /// <summary>Length in seconds from a sound file's header; 0 when the file is missing or unreadable.</summary>
     public static double FileLength(string path) =>
@@ -93,7 +97,8 @@ public sealed class AudioSystem
 public sealed class MusicSource
 {
     private readonly AudioSystem _audio;
-    private double _startedAt;
+    // Seconds of the clip heard since it started, at the speed the window plays.
+    private double _heard;
     private bool _playing;
     private float _volume = 1f;
 
@@ -112,16 +117,18 @@ public sealed class MusicSource
         }
     }
 
-    public bool IsPlaying => _playing && Clip != null && (Loop || _audio.Now - _startedAt < Clip.Length - 1e-9);
+    public bool IsPlaying => _playing && Clip != null && (Loop || _heard < Clip.Length - 1e-9);
 
     public void Play()
     {
         if (Clip == null) return;
         _playing = true;
-        _startedAt = _audio.Now;
+        _heard = 0;
         _audio.Record(Clip, _volume);
         if (Clip.Length > 0) _audio.Output?.PlayMusic(Clip, _volume, Loop);
     }
+
+    internal void Listen(double seconds) => _heard += seconds;
 
     public void Stop()
     {

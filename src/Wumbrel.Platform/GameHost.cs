@@ -81,6 +81,17 @@ public sealed class GameHost
         if (HoldClose?.Invoke() != true) QuitRequested = true;
     }
 
+    /// <summary>
+    /// Game frames the window runs per 1/60 s of real time: a battle's fast-forward, which the
+    /// game decides. Scripts and headless runs step frames one at a time whatever it says.
+    /// </summary>
+    public Func<int> Speed { get; set; } = () => 1;
+
+    public const int MaxSpeed = 8;
+
+    /// <summary>The speed as the window uses it: at least 1, never a runaway.</summary>
+    public int FramesPerTick => Math.Clamp(Speed(), 1, MaxSpeed);
+
     public Scene? Scene { get; private set; }
     public string SceneName => Scene?.Name ?? "";
     /// <summary>The object under the pointer in the last frame, for the hand cursor.</summary>

@@ -253,6 +253,9 @@ internal static class Cli
                 try
                 {
                     recorder = new ScriptRecorder(options.RecordPath, host.Random.CurrentSeed, options.Scene);
+                    // The replay runs frame for frame whatever the speed; it checks the speed went the same way.
+                    var settings = host.Service<ProcessSettings>();
+                    recorder.Watch(nameof(ProcessSettings.gamespeed), () => settings.gamespeed.ToString(CultureInfo.InvariantCulture));
                 }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
                 {

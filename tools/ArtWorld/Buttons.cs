@@ -37,6 +37,10 @@ public static class Buttons
         }
         Three(o, "ui/btn_icon_studio", s => Make(24, 24, Mat.MGold, s, Icons.StudioMark()));
         Three(o, "ui/btn_icon_enemy", s => Make(20, 20, Mat.MGreen with { Light = Yellow }, s, Icons.Symbol("info", White)));
+        // the battle's fast-forward, beside the pause button: one chevron per step of speed and
+        // the speed written out, its face warming from blue to red as it goes faster
+        foreach (var (n, m) in new[] { (1, Mat.MBlue), (2, Mat.MOrange), (3, Mat.MRed) })
+            Three(o, $"ui/btn_speed{n}", s => Make(34, 24, m, s, SpeedMark(n)));
         Three(o, "ui/btn_start", s => Make(104, 30, Mat.MGreen, s, Icons.Symbol("sword"), iconLeft: true));
         Three(o, "ui/btn_startgame", s => Make(120, 32, Mat.MGreen, s, Icons.Symbol("play"), iconLeft: true));
 
@@ -147,6 +151,30 @@ public static class Buttons
             var ix = iconLeft ? 7 : (w + 2 - ic.Width) / 2;
             c.Draw(ic, ix, 1 + lift + (fh - ic.Height) / 2);
         }
+        return c;
+    }
+
+    /// <summary>n chevrons and "nx", outlined, for the speed button's face.</summary>
+    private static Canvas SpeedMark(int n)
+    {
+        var digit = n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var chevrons = 7 + (n - 1) * 5;
+        var tx = 1 + chevrons + 2;
+        var xx = tx + Font.Width(digit) + 1;
+        var c = new Canvas(xx + 5 + 1, 13);
+        for (var k = 0; k < n; k++)
+        {
+            var x = 1 + k * 5;
+            c.Polygon(new (float, float)[] { (x, 1), (x + 6, 6.5f), (x, 12) }, Yellow);
+        }
+        Font.Text(c, digit, tx, 3, White);
+        // a small x after the digit, lower-case height
+        for (var k = 0; k < 5; k++)
+        {
+            c[xx + k, 5 + k] = White;
+            c[xx + 4 - k, 5 + k] = White;
+        }
+        c.Outline(Ink);
         return c;
     }
 

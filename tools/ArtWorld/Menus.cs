@@ -17,6 +17,9 @@ public static partial class FrontEnd
         o.One("scenes/cloud_1", Cloud(rng, 96, white));
         o.One("scenes/cloud_2", Cloud(rng, 64, white));
         o.One("scenes/cloud_3", Cloud(rng, 130, white));
+        // the sunset's clouds, lit warm from under the horizon, drift over the first ending
+        o.One("scenes/cloud_dusk_1", Cloud(rng, 110, new Mat(Sand, Pink, Orchid)));
+        o.One("scenes/cloud_dusk_2", Cloud(rng, 72, new Mat(Sand, Pink, Grape)));
     }
 
     // ---- splash: two stone slabs rise, the mushroom lantern lands on them, then it lights up -------

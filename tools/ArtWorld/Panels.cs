@@ -27,6 +27,44 @@ public static partial class Panels
         return c;
     }
 
+    /// <summary>The keys' board under the options panel: one row of key caps per action; the game writes what they do.</summary>
+    public static Canvas KeyLegend()
+    {
+        var c = Board(240, 76, Mat.MBlue, Mat.MPaper with { Mid = Cream });
+        string[][] rows = [["1", "8"], ["ENTER", "SPACE"], ["ESC"], ["TAB"]];
+        for (var r = 0; r < rows.Length; r++)
+        {
+            var x = 12;
+            var y = 8 + r * 15;
+            for (var k = 0; k < rows[r].Length; k++)
+            {
+                if (k > 0 && rows[r][0] == "1")
+                {
+                    // 1 to 8: a dash between the two caps
+                    c.Rect(x, y + 6, 5, 2, Navy);
+                    x += 7;
+                }
+                var cap = Keycap(rows[r][k]);
+                c.Draw(cap, x, y);
+                x += cap.Width + 3;
+            }
+        }
+        return c;
+    }
+
+    /// <summary>A key cap with its name: pale top, a darker lip below, an ink rim.</summary>
+    public static Canvas Keycap(string label)
+    {
+        var w = Math.Max(13, Font.Width(label) + 8);
+        var c = new Canvas(w, 14);
+        c.RRect(0, 0, w, 14, 3, Ink);
+        c.RRect(1, 1, w - 2, 12, 2, Sand);
+        c.RRect(1, 1, w - 2, 10, 2, White);
+        c.HLine(3, w - 4, 1, White);
+        Font.Text(c, label, (w - Font.Width(label)) / 2, 2, Navy);
+        return c;
+    }
+
     /// <summary>A sunken slot where the game puts a text, a thumbnail or a button.</summary>
     public static void Slot(Canvas c, int x, int y, int w, int h, uint fill = White) =>
         c.Well(x, y, w, h, 3, fill, Sand, White);
@@ -89,6 +127,7 @@ public static partial class Panels
         Slot(opt, 20, 92, 200, 32, Mist);
         Slot(opt, 20, 130, 200, 28, Sand);
         o.One("ui/panel_options", opt);
+        o.One("ui/panel_keys", KeyLegend());
         var ads = Board(170, 64, Mat.MOrange);
         ads.Draw(D.Scaled(Icons.Symbol("pad", Sky), 2), 12, 16);
         Slot(ads, 50, 14, 108, 36);

@@ -113,6 +113,8 @@ public partial class ingamescript
         settext(txtdoneday, "GIVE UP");
         matiinall();
         onbattle = true;
+        battleending = false;
+        updatespeed();
         cleanupwavedesc();
         btnstart.SetActive(false);
         // The tutorial's example slime stood in for this wave; the real ones take over now.

@@ -27,6 +27,18 @@ public sealed class Looks
     public Animator ButtonStrips(SceneObject o, string key) =>
         Strips(o, (0, key + "_idle"), (1, key + "_hover"), (2, key + "_disabled"));
 
+    /// <summary>The speed button: idle, hovered and disabled ("state" 0, 1, 2) at each speed ("speed" 1, 2, 3).</summary>
+    public Animator SpeedButton(SceneObject o, string key)
+    {
+        var def = new AnimatorDef();
+        def.Defaults["speed"] = 1;
+        string[] looks = ["idle", "hover", "disabled"];
+        for (var speed = 1; speed <= 3; speed++)
+            for (var state = 0; state < looks.Length; state++)
+                def.Add($"{state}_{speed}", _host.Sprites.Clip($"{key}{speed}_{looks[state]}")).Select("state", state).Select("speed", speed);
+        return o.AddAnimator(def);
+    }
+
     /// <summary>One picture of the real art.</summary>
     public void Art(SceneObject o, string key)
     {

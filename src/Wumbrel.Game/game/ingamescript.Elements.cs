@@ -18,6 +18,8 @@ public partial class ingamescript
     public SceneObject mcitemframe1 = null!, mcitemframe2 = null!, mcitemframe3 = null!, mcitemframe4 = null!, mcitemframe5 = null!,
         mcitemframe6 = null!, mcitemframe7 = null!, mcitemframe8 = null!, mcitemframe9 = null!, mcitemframe10 = null!;
     public SceneObject txtlog = null!;
+    /// <summary>The battle's fast-forward, beside the pause button; its "speed" shows 1x, 2x or 3x.</summary>
+    public SceneObject btnspeed = null!;
 
     // ---- Elements: monster and furniture panel ----
     public SceneObject mcuimonster = null!, mcuimonsterbg = null!, mcuimonsterthumb = null!, mcuimonsterstar = null!,

@@ -14,6 +14,8 @@ public partial class ingamescript
     public void gocountdown()
     {
         doneresult = false;
+        battleending = true;
+        updatespeed();
         StopRoutine(forestsortwait);
         donewait = StartRoutine(donetimer(ResultCountdown));
     }
@@ -42,6 +44,9 @@ public partial class ingamescript
     {
         if (doneresult) return;
         doneresult = true;
+        // A give-up comes here without the countdown; the result runs at 1x either way.
+        battleending = true;
+        updatespeed();
 
         StopRoutine(enemysummonwait);
         forgetsummons();

@@ -31,6 +31,8 @@ public partial class ingamescript
                 target = mchousebg;
                 break;
         }
+        // Leaving the forest leaves its speed behind; the slide itself runs at 1x.
+        updatespeed();
         cameraspeedtimex = (p.X - target.Position.X) / SlideSteps;
         camerawait = StartRoutine(cameratimer());
     }

@@ -9,7 +9,7 @@ namespace Wumbrel.Game;
 /// </summary>
 internal static class EndingScene
 {
-    private const int Back = 0, Picture = 5, Board = 10, Buttons = 12;
+    private const int Back = 0, Sky = 1, Picture = 5, Board = 10, Buttons = 12;
 
     public static void Build(Scene scene)
     {
@@ -21,6 +21,10 @@ internal static class EndingScene
         e.audiosource = host.Audio.Clip("endingbgm");
         e.mcbg1 = parts.Art("mcbg1", null, 0, 0, "scenes/ending1_bg", Back);
         e.mcbg2 = parts.Art("mcbg2", null, 0, 0, "scenes/ending2_bg", Back);
+        // Clouds drift across each ending's sky, above its line of trees, as over the menu.
+        foreach (var (bg, key, x, y) in new[] { (e.mcbg1, "scenes/cloud_dusk_1", -2.9f, 2.1f), (e.mcbg1, "scenes/cloud_dusk_2", 2.2f, 1.45f),
+                     (e.mcbg1, "scenes/cloud_dusk_2", 4.6f, 2.35f), (e.mcbg2, "scenes/cloud_1", -3.6f, 1.6f), (e.mcbg2, "scenes/cloud_2", 1.9f, 2.0f) })
+            parts.Art("mccloud", bg, x, y, key, Sky).AddBehaviour<cloudscript>();
         e.mcending1 = EndingPicture(parts, "mcending1", "scenes/ending1");
         e.mcending2 = EndingPicture(parts, "mcending2", "scenes/ending2");
         e.mccredits = CreditsBoard(parts, "mccredits");

@@ -61,6 +61,11 @@ internal sealed partial class IngameScene
         Text("txtdoneday", done, 0, 0.01f, "DONE DAY", 19);
         At(HudButton("btnpause", ui1, "ui/btn_icon_pause"), 569, 17);
         At(HudButton("btnresume", ui1, "ui/btn_icon_play"), 569, 17);
+        // Link buttons are never shown on the desktop, so the speed button takes their place.
+        var speed = At(Obj("btnspeed", ui1, 0, 0), 603, 17);
+        _looks.SpeedButton(speed, "ui/btn_speed");
+        speed.Click = ClickArea.FromSprite();
+        speed.AddBehaviour<btnscrip>();
         At(HudButton("btnbrellui", ui1, "ui/btn_icon_games"), 603, 17);
         At(HudButton("btnvorlaui", ui1, "ui/btn_icon_studio"), 603, 17);
         Prop("mcclickhere1", ui1, HudSlot(180, 318).X, HudSlot(180, 318).Y, "ui/clickhere");

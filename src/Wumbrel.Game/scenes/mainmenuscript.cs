@@ -26,6 +26,7 @@ public sealed class mainmenuscript : Behaviour
         var s = Host.Service<ProcessSettings>();
         s.endingtipe = 1;
         s.volbgm = 0.5f;
+        s.gamespeed = 1;
         s.volsfx = 1;
         // The play scene's music belonged to that scene.
         Host.Audio.Music.Stop();

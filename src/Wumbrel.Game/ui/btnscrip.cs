@@ -90,6 +90,7 @@ public sealed class btnscrip : Behaviour
     [
         new(["btnquitgame", "btnquitnow"], "quit", b => b.Host.QuitRequested = true),
         new(["btnkeepplaying"], "keep playing", b => b.Game(g => g.KeepPlaying())),
+        new(["btnspeed"], "changespeed", b => b.Game(g => g.changespeed())),
     ];
 
     /// <summary>The desktop button a name is, and its operation; "" when none.</summary>

@@ -63,6 +63,7 @@ public partial class ingamescript
         }
 
         mcui1bg.SetInt("state", forest ? 1 : 0);
+        updatespeed();
     }
 
     private void monsterframe(SceneObject frame, parentscript p, int slot)

@@ -9,6 +9,8 @@ namespace Wumbrel.Platform.Scripting;
 /// (same seed and scene). A replayed clickat hovers one frame and releases on the next, so it
 /// is written one frame before the recorded release; a release right after the previous input,
 /// or in the same frame as keys, is written as "release", which takes a single frame.
+/// A watched value (the game's speed, say) is written as an expect line where it changed, so
+/// the replay checks that it follows the same course.
 /// </summary>
 public sealed class ScriptRecorder
 {
@@ -16,6 +18,8 @@ public sealed class ScriptRecorder
     private long? _cursor;
     private long _last;
     private bool _closed;
+    private readonly List<(string Query, Func<string> Read)> _watches = [];
+    private readonly List<string> _seen = [];
 
     public ScriptRecorder(string path, int seed, string? startScene)
     {
@@ -26,6 +30,13 @@ public sealed class ScriptRecorder
         _out.WriteLine("# recorded with --record; replay with the same --seed and start scene");
     }
 
+    /// <summary>Writes "expect QUERY VALUE" whenever the value read differs from the last one written (or the first one read).</summary>
+    public void Watch(string query, Func<string> read)
+    {
+        _watches.Add((query, read));
+        _seen.Add(read());
+    }
+
     /// <summary>Once per game frame, after the frame's input is fed and before it runs.</summary>
     public void Frame(GameHost host, Vector2? releasedAt, IReadOnlyCollection<Key> keysReleased)
     {
@@ -33,6 +44,14 @@ public sealed class ScriptRecorder
         var f = host.Frame;
         _cursor ??= f;
         _last = f;
+        for (var i = 0; i < _watches.Count; i++)
+        {
+            var now = _watches[i].Read();
+            if (now == _seen[i]) continue;
+            _seen[i] = now;
+            Gap(f);
+            _out.WriteLine($"expect {_watches[i].Query} {now}");
+        }
         if (releasedAt == null && keysReleased.Count == 0) return;
         var keys = string.Concat(keysReleased.Order().Select(k => " " + ScriptKeys.Name(k)));
         if (releasedAt is { } at)

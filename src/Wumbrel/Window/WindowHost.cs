@@ -149,7 +149,6 @@ public sealed class WindowHost : IDisposable
     /// <summary>Plays until the window is closed or the game quits.</summary>
     public void Run(ScriptRecorder? recorder = null)
     {
-        var pacer = new FramePacer(MaxFramesPerLoop);
         var last = Raylib.GetTime();
         while (!_host.QuitRequested)
         {
@@ -160,18 +159,30 @@ public sealed class WindowHost : IDisposable
                 if (_host.QuitRequested) break;
             }
             var now = Raylib.GetTime();
-            var frames = pacer.Advance(now - last);
+            Loop(now - last, recorder);
             last = now;
-            ReadInput();
-            for (var i = 0; i < frames; i++)
-            {
-                FeedInput(recorder);
-                _host.Step();
-            }
-            UpdateCursor();
-            Present();
             if (_placePath != null && !IsFullscreen) _windowed = Measure();
         }
+    }
+
+    private readonly FramePacer _pacer = new(MaxFramesPerLoop);
+
+    /// <summary>
+    /// One loop of play for this much real time: the game frames it asks for at the game's
+    /// speed, then the picture. Returns the frames run.
+    /// </summary>
+    internal int Loop(double elapsedSeconds, ScriptRecorder? recorder = null)
+    {
+        var frames = _pacer.Advance(elapsedSeconds, _host.FramesPerTick);
+        ReadInput();
+        for (var i = 0; i < frames; i++)
+        {
+            FeedInput(recorder);
+            _host.Step();
+        }
+        UpdateCursor();
+        Present();
+        return frames;
     }
 
     /// <summary>Collects this loop's releases; they wait for the next game frame, which may come in a later loop.</summary>

@@ -50,6 +50,23 @@ public sealed class AudioTests : IDisposable
     }
 
     [Theory]
+    [InlineData(1, 120)]
+    [InlineData(2, 240)]
+    [InlineData(3, 360)]
+    public void A_track_plays_its_real_length_whatever_the_speed(int speed, int frames)
+    {
+        // The window runs `speed` game frames per 1/60 s while the stream plays at its own pace.
+        _host.Speed = () => speed;
+        var music = _host.Audio.Music;
+        music.Clip = _host.Audio.Clip("tune");
+        music.Play();
+        _host.Steps(frames - 1);
+        Assert.True(music.IsPlaying);
+        _host.Step();
+        Assert.False(music.IsPlaying);
+    }
+
+    [Theory]
     [InlineData("blip", 1f, "shot blip 1")]
     [InlineData("blip", 0f, null)]       // effects switched off: nothing is mixed at all
     [InlineData("blip", 3f, "shot blip 1")]

@@ -25,4 +25,31 @@ public sealed class FramePacerTests
         Assert.Equal(1, pacer.Advance(1.0 / 60));
         Assert.Equal(0, pacer.Advance(-1));
     }
+
+    [Theory]
+    [InlineData(60, 2)]
+    [InlineData(60, 3)]
+    [InlineData(144, 3)]
+    [InlineData(30, 2)]
+    public void Fast_forward_runs_that_many_game_frames_for_each_real_one(int hz, int speed)
+    {
+        var pacer = new FramePacer(4);
+        var total = 0;
+        for (var i = 0; i < hz; i++)
+        {
+            var frames = pacer.Advance(1.0 / hz, speed);
+            Assert.Equal(0, frames % speed);
+            total += frames;
+        }
+        Assert.InRange(total, 60 * speed - speed, 60 * speed);
+    }
+
+    [Fact]
+    public void After_a_stall_fast_forward_catches_up_the_same_real_time()
+    {
+        var pacer = new FramePacer(4);
+        Assert.Equal(12, pacer.Advance(2.0, 3));
+        Assert.Equal(2, pacer.Advance(1.0 / 60, 2));
+        Assert.Equal(1, pacer.Advance(1.0 / 60, 0));
+    }
 }

@@ -152,4 +152,24 @@ public sealed class WindowHostTests(ITestOutputHelper output) : IDisposable
         using var again = WindowHost.Open(host, new WindowOptions { Mute = true });
         again.Frame();
     }
+
+    [DisplayFact]
+    public void Each_sixtieth_of_a_second_runs_as_many_game_frames_as_the_game_speed()
+    {
+        var host = new GameHost(new GameHostOptions { Seed = 1, AssetsRoot = MakeAssets(), RethrowErrors = true });
+        host.RegisterScene("test", Build);
+        host.LoadScene("test");
+        var speed = 1;
+        host.Speed = () => speed;
+        using var window = WindowHost.Open(host, new WindowOptions { Mute = true });
+        var seen = new List<(int Speed, int Frames, long Total)>();
+        foreach (var s in new[] { 1, 2, 3, 1 })
+        {
+            speed = s;
+            var before = host.Frame;
+            var frames = window.Loop(1.0 / 60);
+            seen.Add((s, frames, host.Frame - before));
+        }
+        Assert.Equal([(1, 1, 1L), (2, 2, 2L), (3, 3, 3L), (1, 1, 1L)], seen);
+    }
 }
