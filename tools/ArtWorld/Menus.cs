@@ -72,7 +72,8 @@ public static partial class FrontEnd
 
         // each slab rises out of the ground, overshoots a little and settles
         int[] rise = [22, 16, 9, 3, -2, 0];
-        foreach (var (key, w, word) in new[] { ("scenes/logo_base1", 120, "MOSSLIGHT"), ("scenes/logo_base2", 96, "GAMES") })
+        // The lower slab rises first; read from the top the stack says the studio's name.
+        foreach (var (key, w, word) in new[] { ("scenes/logo_base1", 120, "GAMES"), ("scenes/logo_base2", 96, "MOSSLIGHT") })
         {
             var slab = Slab(w, word);
             var frames = new List<Canvas>();

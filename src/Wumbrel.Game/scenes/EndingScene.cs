@@ -1,3 +1,4 @@
+using System.Numerics;
 using Wumbrel.Platform;
 
 namespace Wumbrel.Game;
@@ -44,24 +45,31 @@ internal static class EndingScene
         return o;
     }
 
-    /// <summary>The board pops in, calls for the button at its mark and settles into the written board.</summary>
+    // How far below its place the board stands on each frame of its pop, in art pixels: it
+    // springs up past its place and settles. It keeps its size, so the credits written on it
+    // (a pixel font, which does not shrink) are whole and legible from its first frame.
+    private static readonly float[] PopDrops = [36, -6, 2, 0];
+
+    /// <summary>The written board pops in, calls for the button at its mark and settles.</summary>
     private static SceneObject CreditsBoard(SceneParts parts, string name)
     {
-        var board = parts.Obj(name, null, 0, 0.25f, Board);
-        var appear = parts.Host.Sprites.Clip("scenes/panel_credits_appear");
+        const float y = 0.25f;
+        var board = parts.Obj(name, null, 0, y, Board);
         var settled = parts.Host.Sprites.Clip("scenes/panel_credits");
-        var text = MainMenuScene.CreditsText(parts, board);
-        void Written(bool shown)
-        {
-            text.Visible = shown;
-            foreach (var c in text.Children) c.Visible = shown;
-        }
+        MainMenuScene.CreditsText(parts, board);
+        var frames = Enumerable.Repeat(settled.Frames[0], PopDrops.Length).ToArray();
+        var pop = new AnimClip(frames, 12, loop: false, new Dictionary<string, int> { ["showendingbutton"] = PopDrops.Length - 1 });
         var def = new AnimatorDef();
-        def.AddState(0, "appear", appear)
-            .Enter(new AnimCall(_ => Written(false)))
-            .AtMark("showendingbutton", appear.Frames.Count - 1, "showendingbutton")
+        var appear = def.AddState(0, "appear", pop)
+            .AtMark("showendingbutton", PopDrops.Length - 1, "showendingbutton")
             .Then("settled");
-        def.Add("settled", settled).Enter(new AnimCall(_ => Written(true)));
+        for (var f = 0; f < PopDrops.Length; f++)
+        {
+            var at = y - PopDrops[f] * SceneParts.ArtPixel;
+            appear.At(f, new AnimCall(o => o.LocalPosition = o.LocalPosition with { Y = at }));
+        }
+        def.Add("settled", settled).Enter(new AnimCall(o => o.LocalPosition = o.LocalPosition with { Y = y }));
+        board.LocalPosition = board.LocalPosition with { Y = y - PopDrops[0] * SceneParts.ArtPixel };
         board.AddAnimator(def);
         board.AddBehaviour<parentscript>();
         return board;
