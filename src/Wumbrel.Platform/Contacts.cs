@@ -59,7 +59,7 @@ internal sealed class ContactSystem
     {
         _count = 0;
         var anyListener = false;
-        var objects = scene.Objects;
+        var objects = scene.WithTrigger;
         for (var k = 0; k < objects.Count; k++)
         {
             var o = objects[k];

@@ -57,7 +57,15 @@ public sealed class Scene
         _objects.Add(o);
         _drawOrder.Add(o);
         _drawOrderDirty = true;
+        if (o.Trigger != null) WithTrigger.Add(o);
+        if (o.Animator != null) WithAnimator.Add(o);
+        if (o.HasUpdaters()) WithUpdate.Add(o);
     }
+
+    // The objects each phase of the frame looks at, so that it need not walk them all.
+    internal ObjectList WithTrigger { get; } = new(1);
+    internal ObjectList WithUpdate { get; } = new(2);
+    internal ObjectList WithAnimator { get; } = new(4);
 
     internal void DrawOrderChanged() => _drawOrderDirty = true;
 
@@ -210,11 +218,10 @@ public sealed class Scene
     internal void RunUpdates()
     {
         // Objects made by updates wait for the next frame; so do behaviours added to an object now.
-        var count = _objects.Count;
-        for (var i = 0; i < count && i < _objects.Count; i++)
+        WithUpdate.Begin(_seq);
+        while (WithUpdate.Next() is { } o)
         {
-            var o = _objects[i];
-            if (!o.HasUpdaters() || o.IsDestroyed || !o.ActiveInHierarchy) continue;
+            if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
             var behaviours = o.Behaviours;
             var n = behaviours.Count;
             for (var k = 0; k < n && k < behaviours.Count; k++)
@@ -235,12 +242,9 @@ public sealed class Scene
 
     internal void RunAnimators(double dt)
     {
-        var count = _objects.Count;
-        for (var i = 0; i < count && i < _objects.Count; i++)
-        {
-            var o = _objects[i];
+        WithAnimator.Begin(_seq);
+        while (WithAnimator.Next() is { } o)
             if (o.Animator != null && !o.IsDestroyed && o.ActiveInHierarchy) o.Animator.Tick(dt);
-        }
     }
 
     internal void FlushRemovals()
@@ -255,6 +259,9 @@ public sealed class Scene
         Compact(_objects);
         Compact(_templates);
         Compact(_drawOrder);
+        WithTrigger.Compact();
+        WithUpdate.Compact();
+        WithAnimator.Compact();
         var kept = 0;
         for (var i = 0; i < _awaitingStart.Count; i++)
             if (!_awaitingStart[i].Owner.Removed) _awaitingStart[kept++] = _awaitingStart[i];

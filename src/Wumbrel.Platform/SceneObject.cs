@@ -70,7 +70,20 @@ public sealed class SceneObject
     public bool Visible { get; set; } = true;
 
     public Animator? Animator { get; private set; }
-    public TriggerArea? Trigger { get; set; }
+    public TriggerArea? Trigger
+    {
+        get => _trigger;
+        set
+        {
+            _trigger = value;
+            if (value != null && !IsTemplate) Scene.WithTrigger.Add(this);
+        }
+    }
+
+    private TriggerArea? _trigger;
+
+    /// <summary>Which of the scene's per-kind object lists hold this object.</summary>
+    internal int Lists;
     public ClickArea? Click { get; set; }
 
     // Transform
@@ -229,6 +242,7 @@ public sealed class SceneObject
     {
         behaviour.Attach(this);
         _behaviours.Add(behaviour);
+        if (behaviour.HasUpdate && !IsTemplate) Scene.WithUpdate.Add(this);
         if (!IsTemplate) Scene.OnBehaviourAdded(behaviour);
         return behaviour;
     }
@@ -262,6 +276,7 @@ public sealed class SceneObject
     public Animator AddAnimator(AnimatorDef def)
     {
         Animator = new Animator(this, def);
+        if (!IsTemplate) Scene.WithAnimator.Add(this);
         return Animator;
     }
 
@@ -342,6 +357,7 @@ public sealed class SceneObject
             map[b] = nb;
             c._behaviours.Add(nb);
             nb.Attach(c);
+            if (nb.HasUpdate) scene.WithUpdate.Add(c);
         }
         foreach (var child in _children)
         {

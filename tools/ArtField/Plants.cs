@@ -281,19 +281,8 @@ public static class Plants
         return Finish(c);
     }
 
-    // ---- weed: thorny brambles grown over a rock that hides a gem ----
-    // Each cane arches from its root up and over to a drooping tip. The order is the order they
-    // survive the hammer, so every stage is the same plant with fewer canes left standing.
-    private static readonly (float X0, float Y0, float X1, float Y1, float X2, float Y2, bool Front)[] Canes =
-    [
-        (13, 27, 3, 3, 4, 25, false),
-        (21, 35, 30, 14, 13, 18, true),
-        (19, 27, 29, 3, 28, 25, false),
-        (16, 26, 14, -4, 7, 12, false),
-        (11, 35, 2, 17, 17, 14, true),
-        (19, 35, 27, 25, 31, 35, true),
-        (13, 35, 5, 26, 1, 35, true),
-    ];
+    // ---- weed: a wild clump of toothed leaves with a dandelion and a seed clock, rooted in a
+    // clod of soil that hides a gem ----
 
     private static void Gem(Canvas c, int x, int y)
     {
@@ -305,92 +294,91 @@ public static class Plants
             """, new Dictionary<char, uint> { ['w'] = White, ['c'] = Cyan, ['S'] = Sky, ['N'] = Navy });
     }
 
-    private static (float X, float Y) CanePoint(int k, float t)
+    // The rosette's leaves: angle (radians, -pi/2 straight up), length; in the order the hoe
+    // leaves them standing, so every stage is the same clump with fewer leaves.
+    private static readonly (float A, float Len)[] WeedLeaves =
+    [
+        (-2.95f, 12), (-0.2f, 12), (-2.3f, 13), (-0.85f, 13), (-1.6f, 10),
+    ];
+
+    /// <summary>A long leaf with two teeth on each side, the way a dandelion's leaf is cut.</summary>
+    private static void ToothedLeaf(Canvas c, float x, float y, float a, float len)
     {
-        var (x0, y0, x1, y1, x2, y2, _) = Canes[k];
-        var u = 1 - t;
-        return (u * u * x0 + 2 * u * t * x1 + t * t * x2, u * u * y0 + 2 * u * t * y1 + t * t * y2);
+        LeafShape(c, x, y, a, len, 3.4f, Leaf, Grass, Pine);
+        float dx = MathF.Cos(a), dy = MathF.Sin(a);
+        foreach (var t in new[] { 0.35f, 0.62f })
+            foreach (var side in new[] { -1f, 1f })
+                LeafShape(c, x + dx * len * t, y + dy * len * t, a + side * 1.1f, 3.4f, 2.2f, Leaf, Grass, Pine);
     }
 
-    /// <summary>One cane up to a fraction of its length: a purple stem, thick at the root and lit
-    /// towards the tip, pale thorns hooked back on alternate sides, and on a whole cane two leaves.
-    /// A cut cane ends in the pale inside of its stump.</summary>
-    private static void Cane(Canvas stems, List<(float X, float Y, float Nx, float Ny, float Bx, float By)> thorns, Canvas leaves,
-        int k, float upTo, bool leafy)
+    /// <summary>A thin stalk bending from its root to its head, lit on its left.</summary>
+    private static void Stalk(Canvas c, float x0, float y0, float x1, float y1, float bend, float upTo = 1)
     {
-        var nextThorn = 0.15f;
-        for (var t = 0f; t <= upTo; t += 0.005f)
+        for (var t = 0f; t <= upTo; t += 0.02f)
         {
-            var (x, y) = CanePoint(k, t);
-            stems[(int)x, (int)y] = t < 0.6f ? Grape : Orchid;
-            if (t < 0.6f) stems[(int)x + 1, (int)y] = Plum;
-            if (t < nextThorn || t > upTo - 0.05f) continue;
-            nextThorn += 0.16f;
-            // Thorns stand on the outside of the arch, so the bush's edge bristles.
-            var (px, py) = CanePoint(k, t - 0.02f);
-            float dx = x - px, dy = y - py, d = MathF.Sqrt(dx * dx + dy * dy);
-            float nx = -dy / d, ny = dx / d;
-            var flip = MathF.Abs(ny) > 0.3f ? ny > 0 : nx * (x - 16) < 0;
-            if (flip) (nx, ny) = (-nx, -ny);
-            thorns.Add((x, y, nx, ny, -dx / d, -dy / d));
+            float x = x0 + (x1 - x0) * t + bend * MathF.Sin(MathF.PI * t), y = y0 + (y1 - y0) * t;
+            c[(int)x, (int)y] = Leaf;
+            c[(int)x + 1, (int)y] = Pine;
         }
-        var (ex, ey) = CanePoint(k, upTo);
-        if (upTo < 0.99f)
+        if (upTo < 1)
         {
-            stems[(int)ex, (int)ey] = Cream;
-            stems[(int)ex + 1, (int)ey] = Sand;
-            return;
+            float x = x0 + (x1 - x0) * upTo + bend * MathF.Sin(MathF.PI * upTo), y = y0 + (y1 - y0) * upTo;
+            c[(int)x, (int)y] = Cream;
+            c[(int)x + 1, (int)y] = Sand;
         }
-        if (!leafy) return;
-        var left = Canes[k].X2 < Canes[k].X0;
-        LeafShape(leaves, ex, ey, left ? 2.3f : 0.8f, 4, 3, Leaf, Grass, Pine);
-        if (Canes[k].Front) return;
-        var (mx, my) = CanePoint(k, 0.62f);
-        LeafShape(leaves, mx, my, left ? -2.6f : -0.5f, 4, 3, Leaf, Grass, Pine);
     }
 
     private static Canvas Weed(int hits, int t)
     {
         var c = new Canvas(W, H);
-        // The rock, the same at every stage.
-        c.Ellipse(16, 30.5f, 9, 5.8f, DarkStone);
-        c.Ellipse(15, 29.5f, 8, 5, Stone);
-        c.Ellipse(13, 28, 5, 2.6f, Slate);
-        c[11, 27] = Mist; c[12, 27] = Mist;
-        c.Line(18, 27, 20, 31, DarkStone);
+        // the clod it roots in, the same at every stage
+        c.Ellipse(16, 33.5f, 10.5f, 3.2f, DarkWood);
+        c.Ellipse(15, 33, 8.5f, 2.3f, Wood);
+        c[10, 32] = Sand; c[11, 32] = Sand; c[19, 32] = Tan;
         var gemShown = hits <= 1;
-        if (gemShown) Gem(c, 17, 28);
-        var rock = Draw.Outlined(c);
-        // Canes left whole and how far the rest are cut back follow the hits left.
-        var whole = hits switch { >= 3 => Canes.Length, 2 => 3, _ => 0 };
-        Canvas Layer(bool front)
+        if (gemShown) Gem(c, 16, 30);
+        var clod = Draw.Outlined(c, Plum);
+
+        var back = new Canvas(W, H);
+        var stalks = new Canvas(W, H);
+        var heads = new Canvas(W, H);
+        var leaves = hits >= 3 ? WeedLeaves.Length : hits == 2 ? 3 : 0;
+        for (var k = 0; k < WeedLeaves.Length; k++)
         {
-            var stems = new Canvas(W, H);
-            var leaves = new Canvas(W, H);
-            var thorns = new List<(float X, float Y, float Nx, float Ny, float Bx, float By)>();
-            for (var k = 0; k < Canes.Length; k++)
+            var (a, len) = WeedLeaves[k];
+            // hoed leaves leave short pale-cut stubs at the root
+            if (k < leaves) ToothedLeaf(back, 16, 31, a, len);
+            else
             {
-                if (Canes[k].Front != front) continue;
-                // Cut canes leave stumps on the rock; the front ones are cut at the ground.
-                var upTo = k < whole ? 1f : hits == 1 && k == 0 ? 0.55f : front ? 0f : 0.1f + k % 2 * 0.05f;
-                if (upTo > 0) Cane(stems, thorns, leaves, k, upTo, hits >= 2);
+                LeafShape(back, 16, 32, a, 3, 2.4f, Leaf, Grass, Pine);
+                back[(int)(16 + MathF.Cos(a) * 3), (int)(32 + MathF.Sin(a) * 3)] = Cream;
             }
-            // A thorn: a pale spike two pixels out from the cane, its tip bent back towards the root.
-            foreach (var (x, y, nx, ny, bx, by) in thorns)
-            {
-                int ax = (int)MathF.Floor(x + 0.5f + nx * 1.6f), ay = (int)MathF.Floor(y + 0.5f + ny * 1.6f);
-                int tx = (int)MathF.Floor(x + 0.5f + nx * 2.6f + bx * 0.8f), ty = (int)MathF.Floor(y + 0.5f + ny * 2.6f + by * 0.8f);
-                if (stems[ax, ay] == Clear) stems[ax, ay] = Sand;
-                if (stems[tx, ty] == Clear) stems[tx, ty] = Cream;
-            }
-            var o = Draw.Outlined(stems);
-            o.Draw(Draw.Outlined(leaves, Pine), 0, 0);
-            return o;
         }
-        var w = Layer(false);
-        w.Draw(rock, 0, 0);
-        w.Draw(Layer(true), 0, 0);
-        if (gemShown && t % 2 == 1) Draw.Star(w, 21, 27, 2, White, Cyan);
+        if (hits >= 2)
+        {
+            // the dandelion: a yellow head of ragged petals on a tall stalk
+            Stalk(stalks, 17, 31, 21, 7, 2);
+            heads.Circle(21.5f, 6.5f, 3.6f, Gold);
+            heads.Circle(21, 6, 2.6f, Yellow);
+            foreach (var (px, py) in new[] { (17, 6), (26, 7), (21, 2), (22, 11), (18, 3), (25, 3), (18, 10), (25, 10) })
+                heads[px, py] = px < 21 && py < 7 ? Yellow : Gold;
+            heads[20, 5] = White;
+        }
+        if (hits >= 3)
+        {
+            // and a seed clock gone to fluff beside it
+            Stalk(stalks, 14, 31, 9, 11, -2);
+            heads.Circle(9, 10, 4.2f, Mist);
+            heads.Circle(8.5f, 9.5f, 3.4f, White);
+            foreach (var (px, py) in new[] { (9, 10), (7, 8), (11, 12), (10, 7), (6, 11) }) heads[px, py] = Slate;
+        }
+        else if (hits == 2) Stalk(stalks, 14, 31, 9, 11, -2, 0.5f);
+
+        var w = clod;
+        w.Draw(stalks, 0, 0);
+        w.Draw(Draw.Outlined(heads), 0, 0);
+        w.Draw(Draw.Outlined(back, DeepPine), 0, 0);
+        if (gemShown && t % 2 == 1) Draw.Star(w, 21, 29, 2, White, Cyan);
         return w;
     }
 
@@ -444,9 +432,9 @@ public static class Plants
             o.Save($"plants/weed_{h}", h <= 1 ? [Weed(h, 0), Weed(h, 0), Weed(h, 1)] : Still(Weed(h, 0)),
                 $"`mcplantrock` `mcplant` \"state\" {h}: " + h switch
                 {
-                    3 => "a fresh weed: thorny bramble canes arching over its rock",
-                    2 => "cut once: the same weed with half its canes cut to stumps",
-                    1 => "nearly cleared: one short cane left, the gem glints in the rock",
+                    3 => "a fresh weed: a clump of toothed leaves with a dandelion and a seed clock on its clod",
+                    2 => "cut once: the same clump with half its leaves hoed to stubs, the seed clock gone",
+                    1 => "nearly cleared: stubs only, the gem glints in the clod",
                     _ => "cleared: cut stumps and the gem (shown for 0 or less)",
                 }, fps: 4, pivotY: Pivot);
 

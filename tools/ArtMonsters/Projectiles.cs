@@ -12,13 +12,19 @@ public static class Projectiles
     private static (float X, float Y) Rot(float x, float y, float a) =>
         (x * MathF.Cos(a) - y * MathF.Sin(a), x * MathF.Sin(a) + y * MathF.Cos(a));
 
-    private static List<Canvas> Frames(int count, int w, int h, Action<Pen, int> draw, float oy = -1)
+    // The shots that fly are drawn this much larger than their local units, so each reads at
+    // a glance at 1280 x 720 among the monsters and slimes; their hit circles stay the rules'.
+    private const float Shot = 1.6f;
+
+    private static List<Canvas> Frames(int count, int w, int h, Action<Pen, int> draw, float oy = -1, float scale = 1)
     {
         var list = new List<Canvas>();
+        w = (int)MathF.Ceiling(w * scale);
+        h = (int)MathF.Ceiling(h * scale);
         for (var f = 0; f < count; f++)
         {
             var c = new Canvas(w, h);
-            draw(new Pen(c, w / 2f, oy < 0 ? h / 2f : oy, 1), f);
+            draw(new Pen(c, w / 2f, oy < 0 ? h / 2f : oy * scale, scale), f);
             list.Add(c);
         }
         return list;
@@ -47,7 +53,7 @@ public static class Projectiles
             }
             p.Ball(0, 0, 2.6f, 2.6f, new Ramp(Tangerine, Orange, Rust));
             p.End();
-        }), 16, true);
+        }, scale: Shot), 16, true);
 
         Save("rabbid_carrot", Frames(8, 13, 13, (p, f) =>
         {
@@ -65,7 +71,7 @@ public static class Projectiles
             var st = Rot(-1.5f, 0.5f, a);
             p.Dot(st.X, st.Y, Gold);
             p.End();
-        }), 20, true);
+        }, scale: Shot), 20, true);
 
         Save("glohm_goo", Frames(4, 12, 12, (p, f) =>
         {
@@ -73,29 +79,30 @@ public static class Projectiles
             p.Ball(0, 0, 3.6f * (1 + sq), 3.6f * (1 - sq), new Ramp(Pink, Orchid, Grape, Plum), 1);
             p.Oval(2.8f, -2.3f + (f % 2) * 0.5f, 1.1f, 1.1f, Orchid);
             p.End();
-        }), 10, true);
+        }, scale: Shot), 10, true);
 
         Save("hydrash_drop", Frames(4, 10, 10, (p, f) =>
         {
             var sq = f is 1 ? 0.12f : f is 3 ? -0.1f : 0;
             p.Ball(0, 0, 3.2f * (1 + sq), 3.2f * (1 - sq), new Ramp(White, Cyan, Sky, Navy), 1.5f);
             p.End(Navy);
-        }), 12, true);
+        }, scale: Shot), 12, true);
 
         Save("vangbat_ring", Frames(4, 16, 16, (p, f) =>
         {
             for (var k = 0; k < 2; k++)
             {
                 var r = 2.5f + ((f + k * 2) % 4) * 1.4f;
-                var c = new Canvas(16, 16);
-                c.Ellipse(8, 8, r + 0.7f, r + 0.7f, k == 0 ? Yellow : WithAlpha(Yellow, 0xB0));
-                c.Ellipse(8, 8, r - 0.5f, r - 0.5f, Clear);
+                var c = new Canvas(p.Main.Width, p.Main.Height);
+                float cx = c.Width / 2f, cy = c.Height / 2f;
+                c.Ellipse(cx, cy, (r + 0.7f) * Shot, (r + 0.7f) * Shot, k == 0 ? Yellow : WithAlpha(Yellow, 0xB0));
+                c.Ellipse(cx, cy, (r - 0.5f) * Shot, (r - 0.5f) * Shot, Clear);
                 p.Main.Draw(c, 0, 0);
             }
             p.Ball(0, 0, 1.5f, 1.5f, new Ramp(White, Yellow, Gold));
             p.End();
             p.Spark(f % 2 == 0 ? -4 : 4, f % 2 == 0 ? 4 : -4, White);
-        }), 12, true);
+        }, scale: Shot), 12, true);
 
         Save("helhog_fireball", Frames(4, 14, 14, (p, f) =>
         {
@@ -109,7 +116,7 @@ public static class Projectiles
             p.End(Crimson);
             p.Ball(-0.8f, 0.2f, 2.2f, 2.1f, new Ramp(White, Yellow, Gold));
             p.End(Clear);
-        }), 14, true);
+        }, scale: Shot), 14, true);
 
         Save("arboar_leaf", Frames(4, 14, 14, (p, f) =>
         {
@@ -125,14 +132,14 @@ public static class Projectiles
             }
             p.Ball(0, 0, 1.5f, 1.5f, new Ramp(Tan, Wood, DarkWood));
             p.End(DeepPine);
-        }), 16, true);
+        }, scale: Shot), 16, true);
 
         Save("bugsy_honey", Frames(2, 9, 9, (p, f) =>
         {
             p.Glow(0, 0, 4.4f, Yellow, 0x50);
             p.Ball(0, 0, 2.4f + f * 0.3f, 2.4f + f * 0.3f, new Ramp(White, Yellow, Gold, Tangerine), 1);
             p.End(Rust);
-        }), 10, true);
+        }, scale: Shot), 10, true);
 
         // Neptuna's strike: a golden trident drops on the locked target; "impact" on touch-down.
         Save("neptuna_strike", Frames(6, 32, 64, (p, f) =>

@@ -19,7 +19,8 @@ public static partial class FrontEnd
 
     private static Canvas EndingBg(bool festival)
     {
-        var c = World.SkyPicture(!festival);
+        // the clouds are the scene's own, drifting over it as the menu's do
+        var c = World.SkyPicture(!festival, clouds: false);
         var rng = new Random(festival ? 41 : 40);
         for (var x = 0; x < 640; x++)
         {

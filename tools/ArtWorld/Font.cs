@@ -8,7 +8,7 @@ namespace Wumbrel.ArtWorld;
 /// </summary>
 public static class Font
 {
-    private static readonly Dictionary<char, string[]> G = new()
+    internal static readonly Dictionary<char, string[]> G = new()
     {
         ['A'] = [".###.", "#...#", "#...#", "#####", "#...#", "#...#", "#...#"],
         ['B'] = ["####.", "#...#", "#...#", "####.", "#...#", "#...#", "####."],

@@ -17,6 +17,9 @@ public static partial class FrontEnd
         o.One("scenes/cloud_1", Cloud(rng, 96, white));
         o.One("scenes/cloud_2", Cloud(rng, 64, white));
         o.One("scenes/cloud_3", Cloud(rng, 130, white));
+        // the sunset's clouds, lit warm from under the horizon, drift over the first ending
+        o.One("scenes/cloud_dusk_1", Cloud(rng, 110, new Mat(Sand, Pink, Orchid)));
+        o.One("scenes/cloud_dusk_2", Cloud(rng, 72, new Mat(Sand, Pink, Grape)));
     }
 
     // ---- splash: two stone slabs rise, the mushroom lantern lands on them, then it lights up -------
@@ -69,7 +72,8 @@ public static partial class FrontEnd
 
         // each slab rises out of the ground, overshoots a little and settles
         int[] rise = [22, 16, 9, 3, -2, 0];
-        foreach (var (key, w, word) in new[] { ("scenes/logo_base1", 120, "MOSSLIGHT"), ("scenes/logo_base2", 96, "GAMES") })
+        // The lower slab rises first; read from the top the stack says the studio's name.
+        foreach (var (key, w, word) in new[] { ("scenes/logo_base1", 120, "GAMES"), ("scenes/logo_base2", 96, "MOSSLIGHT") })
         {
             var slab = Slab(w, word);
             var frames = new List<Canvas>();

@@ -142,6 +142,7 @@ public static partial class Panels
         o.One("ui/panel_skipday", skip);
 
         o.One("ui/bubble", Bubble());
+        o.One("ui/bubble_tail", BubbleTail(), pivotY: 0);
 
         // battle result
         o.One("ui/panel_victory_win", Result(true));
@@ -236,12 +237,19 @@ public static partial class Panels
         c.RRect(1, 1, 438, 70, 11, White);
         c.RRect(1, 4, 438, 67, 11, Mist);
         c.RRect(1, 1, 438, 66, 11, White);
-        c.Polygon(new (float, float)[] { (30, 66), (58, 66), (22, 86) }, Ink);
-        c.Polygon(new (float, float)[] { (33, 66), (54, 66), (25, 82) }, White);
-        c.HLine(33, 54, 66, White);
         // the text sits in a shallow well, rimmed all round so no lone edge reads as a stray line
         c.RRect(14, 14, 330, 46, 5, Mist);
         c.RRect(15, 16, 328, 43, 4, White);
+        return c;
+    }
+
+    // The bubble's tail, standing on its top edge and leaning left; its two bottom rows are
+    // white, to lie over the bubble's rim and join the two.
+    private static Canvas BubbleTail()
+    {
+        var c = new Canvas(28, 22);
+        c.Polygon(new (float, float)[] { (0, 22), (28, 22), (5, 0) }, Ink);
+        c.Polygon(new (float, float)[] { (4, 22), (24, 22), (7, 5) }, White);
         return c;
     }
 

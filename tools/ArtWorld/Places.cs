@@ -348,7 +348,7 @@ public static partial class World
     /// <summary>Whether (x, y) takes the second colour of a ramp that is t (0..1) of the way there.</summary>
     public static bool Ramp(int x, int y, float t) => Bayer[y & 3, x & 3] < t * 16;
 
-    public static Canvas SkyPicture(bool evening)
+    public static Canvas SkyPicture(bool evening, bool clouds = true)
     {
         var c = new Canvas(640, 360);
         // colour stops top to bottom; between two stops the band ramps over the last rows
@@ -387,10 +387,10 @@ public static partial class World
             c.Circle(88, 60, 15, White);
         }
         var rng = new Random(evening ? 5 : 4);
-        (int X, int Y, int W)[] clouds = evening
+        (int X, int Y, int W)[] cloudsAt = evening
             ? [(236, 36, 84), (440, 18, 118), (575, 84, 72), (350, 96, 96), (52, 112, 64)]
             : [(230, 70, 80), (430, 44, 110), (560, 120, 70), (330, 150, 90), (40, 180, 70)];
-        foreach (var (x, y, w) in clouds)
+        foreach (var (x, y, w) in clouds ? cloudsAt : [])
         {
             // in the evening the clouds are lit warm from below the horizon, against the violet
             var cloud = FrontEnd.Cloud(rng, w, !evening ? new Mat(White, White, Mist) : y < 50 ? new Mat(Sand, Pink, Orchid) : new Mat(Sand, Pink, Grape));

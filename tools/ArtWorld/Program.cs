@@ -15,6 +15,8 @@ Buttons.Generate(o);
 Panels.Generate(o);
 Furniture.Generate(o);
 FrontEnd.Generate(o);
+// the game's one typeface sits beside the pictures
+TypeFace.Write(Path.Combine(Path.GetDirectoryName(root)!, "fonts"));
 var sheetDir = args.Length > 0 ? args[0] : "/tmp";
 ContactSheet.Write(o, sheetDir);
 World.Panorama(o, sheetDir);

@@ -123,14 +123,14 @@ public static class SaveFormat
     /// A garden record the garden can show: a kind it knows, and for that kind a stage, den
     /// level, hit count or species inside its table. Fields the kind leaves "as it was" are free.
     /// </summary>
-    public static bool GardenRecordFits(int[] r, int species) => r[0] switch
+    public static bool GardenRecordFits(int[] r, int speciesCount) => r[0] switch
     {
         -1 => true,
         >= 0 and <= 3 => r[1] is >= 0 and <= 2 && r[3] is >= -1 and <= 1,
         4 => r[1] is 0 or 1,
         // Clicks on a weed the hero has not reached yet can take its hits below zero, and that is stored.
         5 => r[2] <= 3,
-        6 => r[1] >= 0 && r[1] < species && r[2] is >= -1 and <= 1,
+        6 => r[1] >= 0 && r[1] < speciesCount && r[2] is >= -1 and <= 1,
         _ => false,
     };
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Wumbrel.Platform;
 
 namespace Wumbrel.Game;
@@ -9,7 +10,7 @@ namespace Wumbrel.Game;
 /// </summary>
 internal static class EndingScene
 {
-    private const int Back = 0, Picture = 5, Board = 10, Buttons = 12;
+    private const int Back = 0, Sky = 1, Picture = 5, Board = 10, Buttons = 12;
 
     public static void Build(Scene scene)
     {
@@ -21,6 +22,10 @@ internal static class EndingScene
         e.audiosource = host.Audio.Clip("endingbgm");
         e.mcbg1 = parts.Art("mcbg1", null, 0, 0, "scenes/ending1_bg", Back);
         e.mcbg2 = parts.Art("mcbg2", null, 0, 0, "scenes/ending2_bg", Back);
+        // Clouds drift across each ending's sky, above its line of trees, as over the menu.
+        foreach (var (bg, key, x, y) in new[] { (e.mcbg1, "scenes/cloud_dusk_1", -2.9f, 2.1f), (e.mcbg1, "scenes/cloud_dusk_2", 2.2f, 1.45f),
+                     (e.mcbg1, "scenes/cloud_dusk_2", 4.6f, 2.35f), (e.mcbg2, "scenes/cloud_1", -3.6f, 1.6f), (e.mcbg2, "scenes/cloud_2", 1.9f, 2.0f) })
+            parts.Art("mccloud", bg, x, y, key, Sky).AddBehaviour<cloudscript>();
         e.mcending1 = EndingPicture(parts, "mcending1", "scenes/ending1");
         e.mcending2 = EndingPicture(parts, "mcending2", "scenes/ending2");
         e.mccredits = CreditsBoard(parts, "mccredits");
@@ -40,24 +45,31 @@ internal static class EndingScene
         return o;
     }
 
-    /// <summary>The board pops in, calls for the button at its mark and settles into the written board.</summary>
+    // The board's size on each frame of its pop, the last one its own.
+    private static readonly float[] PopSizes = [0.6f, 0.85f, 1.05f, 1f];
+
+    /// <summary>
+    /// The written board pops in, credits and all, so that no frame shows it empty; it calls for
+    /// the button at its mark and settles.
+    /// </summary>
     private static SceneObject CreditsBoard(SceneParts parts, string name)
     {
         var board = parts.Obj(name, null, 0, 0.25f, Board);
-        var appear = parts.Host.Sprites.Clip("scenes/panel_credits_appear");
         var settled = parts.Host.Sprites.Clip("scenes/panel_credits");
-        var text = MainMenuScene.CreditsText(parts, board);
-        void Written(bool shown)
-        {
-            text.Visible = shown;
-            foreach (var c in text.Children) c.Visible = shown;
-        }
+        MainMenuScene.CreditsText(parts, board);
+        var frames = Enumerable.Repeat(settled.Frames[0], PopSizes.Length).ToArray();
+        var pop = new AnimClip(frames, 12, loop: false, new Dictionary<string, int> { ["showendingbutton"] = PopSizes.Length - 1 });
         var def = new AnimatorDef();
-        def.AddState(0, "appear", appear)
-            .Enter(new AnimCall(_ => Written(false)))
-            .AtMark("showendingbutton", appear.Frames.Count - 1, "showendingbutton")
+        var appear = def.AddState(0, "appear", pop)
+            .AtMark("showendingbutton", PopSizes.Length - 1, "showendingbutton")
             .Then("settled");
-        def.Add("settled", settled).Enter(new AnimCall(_ => Written(true)));
+        for (var f = 0; f < PopSizes.Length; f++)
+        {
+            var size = PopSizes[f];
+            appear.At(f, new AnimCall(o => o.LocalScale = new Vector3(size, size, 1)));
+        }
+        def.Add("settled", settled).Enter(new AnimCall(o => o.LocalScale = Vector3.One));
+        board.LocalScale = new Vector3(PopSizes[0], PopSizes[0], 1);
         board.AddAnimator(def);
         board.AddBehaviour<parentscript>();
         return board;

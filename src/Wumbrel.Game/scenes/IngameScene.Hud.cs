@@ -122,7 +122,15 @@ internal sealed partial class IngameScene
     private void SpeechBubble(SceneObject ui)
     {
         var ui2 = Obj("mcui2", ui, 0, 0.75f, layer: Bubble);
-        _looks.Art(Part("mcbubble", ui2, 0, 0), "ui/bubble");
+        var bubble = Part("mcbubble", ui2, 0, 0);
+        _looks.Art(bubble, "ui/bubble");
+        // The tail's two bottom rows lie over the body's top rim (art row 0, 43 above the middle).
+        var tail = Part("mcbubbletail", ui2, 0, (43 - 2) * ArtPixel);
+        _looks.Art(tail, "ui/bubble_tail");
+        tail.Order = bubble.Order + 1;
+        var follow = tail.AddBehaviour<BubbleTail>();
+        // Base 14 art px wide each side, kept 16 px off the 12 px corners; the tip is 9 px left of the base's middle.
+        (follow.reach, follow.lean) = ((220 - 30) * ArtPixel, 9 * ArtPixel);
         // The text well spans art x 14..344 and y 14..60 of the 440 x 86 picture.
         var tt = Text("txttutor", ui2, (179 - 220) * ArtPixel, (43 - 37) * ArtPixel, "", 24, wrap: 620);
         tt.Text!.Color = new Color(38, 43, 68);

@@ -43,7 +43,6 @@ internal static class MainMenuScene
         m.btncleardata = parts.Button("btncleardata", menu, 2.25f, 0.72f, "ui/btn_big_red", "Clear data");
         // The desktop's way out, smaller and apart so it is not taken for the row's third choice.
         m.QuitButton = parts.Button("btnquitgame", menu, 4.05f, 0.72f, "ui/btn_red", "Quit");
-        m.QuitButton.FindChild("btnquitgamelabel")!.Text!.Size = 22;
         foreach (var b in new[] { m.btncredits, m.btnstart, m.btncleardata, m.QuitButton }) Relayer(b, Buttons);
 
         // Link buttons sit in the screen's corners, hung from their own corner.

@@ -5,11 +5,17 @@ namespace Wumbrel.Window;
 /// <summary>
 /// The game's TTF font, rasterised at each pixel size that is drawn, with the characters the
 /// game writes: ASCII and Latin-1 from the start, anything else the first time it appears.
+/// The font is drawn in square pixels on a 10-pixel body: sizes snap to whole multiples of it,
+/// so every glyph pixel covers whole screen pixels and text stays as crisp as the art.
 /// </summary>
 internal sealed class FontCache : IDisposable
 {
-    public const string RegularFile = "Comfortaa-Regular.ttf";
-    public const string BoldFile = "Comfortaa-Bold.ttf";
+    public const string RegularFile = "WumbrelPixel-Regular.ttf";
+    public const string BoldFile = "WumbrelPixel-Bold.ttf";
+    public const int Body = 10;
+
+    /// <summary>The drawn size for an asked one: the nearest whole multiple of the body, rounding up from 0.6.</summary>
+    public static int Snap(int size) => Body * Math.Max(1, (size + 4) / Body);
 
     private readonly string _regularPath;
     private readonly string _boldPath;

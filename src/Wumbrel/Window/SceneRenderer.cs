@@ -122,6 +122,7 @@ internal sealed class SceneRenderer : IDisposable
         size = (int)MathF.Round(label.Size * scaleY);
         font = default;
         if (size < 1) return null;
+        size = FontCache.Snap(size);
         var wrap = label.WrapWidth * scaleY;
         var key = (label.Text, size, label.Bold, wrap);
         if (_fontGeneration != _fonts.Generation || !_layouts.TryGetValue(key, out var set))
@@ -166,7 +167,8 @@ internal sealed class SceneRenderer : IDisposable
         var laid = new List<(string, Vector2, float)>(set.Lines.Length);
         for (var i = 0; i < set.Lines.Length; i++)
             laid.Add((set.Lines[i], LineOrigin(label.Align, set.Widths[i], i, set.Lines.Length, lineHeight), set.Widths[i]));
-        var thickness = Math.Max(1, (int)MathF.Round(size / 14f));
+        // the outline is one pixel of the type's own grid
+        var thickness = size / FontCache.Body;
         return new TextLines(font, size, lineHeight, new Vector2(MathF.Round(at.X), MathF.Round(at.Y)), -o.WorldRotation, laid,
             label.OutlineColor != null, thickness);
     }
@@ -180,15 +182,18 @@ internal sealed class SceneRenderer : IDisposable
         var rotation = -o.WorldRotation;
         var colour = ToRaylib(label.Color.Times(o.Tint));
         var outline = label.OutlineColor is { } oc ? ToRaylib(oc.Times(o.Tint)) : (RayColor?)null;
-        var thickness = Math.Max(1, (int)MathF.Round(size / 14f));
+        // the outline is one pixel of the type's own grid
+        var thickness = size / FontCache.Body;
         for (var i = 0; i < set.Lines.Length; i++)
         {
             var line = set.Lines[i];
             var origin = LineOrigin(label.Align, set.Widths[i], i, set.Lines.Length, lineHeight);
             if (outline is { } edge)
             {
-                for (var dx = -thickness; dx <= thickness; dx++)
-                    for (var dy = -thickness; dy <= thickness; dy++)
+                // the type's pixels are thickness-square blocks: eight copies one block away
+                // draw the whole one-pixel outline
+                for (var dx = -thickness; dx <= thickness; dx += thickness)
+                    for (var dy = -thickness; dy <= thickness; dy += thickness)
                         if (dx != 0 || dy != 0)
                             Raylib.DrawTextPro(font, line, position + new Vector2(dx, dy), origin, rotation, size, 0, edge);
             }
@@ -200,12 +205,14 @@ internal sealed class SceneRenderer : IDisposable
     public void DrawCaption(string text, Vector2 topLeft, int size, RayColor colour)
     {
         _fonts.Require(text);
+        size = FontCache.Snap(size);
         Raylib.DrawTextEx(_fonts.Get(size, false), text, topLeft, size, 0, colour);
     }
 
     public Vector2 MeasureCaption(string text, int size)
     {
         _fonts.Require(text);
+        size = FontCache.Snap(size);
         return Raylib.MeasureTextEx(_fonts.Get(size, false), text, size, 0);
     }
 

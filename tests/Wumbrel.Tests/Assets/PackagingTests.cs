@@ -30,6 +30,19 @@ public class PackagingTests
         Assert.Contains("@VERSION@", File.ReadAllText(Packaging("macos", "Info.plist")));
     }
 
+    [Theory]
+    [InlineData("LICENSE")]
+    [InlineData("assets/LICENSE")]
+    [InlineData("README.md")]
+    public void The_licence_and_font_files_a_licence_names_exist(string file)
+    {
+        // A font or folder renamed without its licence text following would leave a dangling pointer.
+        var named = Regex.Matches(File.ReadAllText(Path.Combine(Repo, file)), @"assets/(?:fonts/[A-Za-z0-9_.-]*[A-Za-z0-9_-]|LICENSE)")
+            .Select(m => m.Value).Distinct().ToList();
+        Assert.NotEmpty(named);
+        foreach (var path in named) Assert.True(File.Exists(Path.Combine(Repo, path)), $"{file} names {path}, which does not exist");
+    }
+
     [Fact]
     public void Every_icon_is_the_size_it_says_and_the_ico_and_icns_hold_the_same_pictures()
     {

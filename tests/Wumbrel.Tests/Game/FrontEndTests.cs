@@ -277,4 +277,66 @@ public sealed class FrontEndTests
         if (failure == null) Assert.True(result.Ok, result.Message);
         else Assert.Contains(failure, result.Message);
     }
+
+    [Fact]
+    public void The_ending_s_credits_board_pops_in_with_its_credits_written_on_it()
+    {
+        var p = new PlayScene().Start(GameSetup.Ending);
+        var host = p.Host;
+        var ending = Controller<endingscript>(host);
+        var board = host.Service<ProcessSettings>().onother ? ending.mccredits2! : ending.mccredits!;
+        var text = board.FindChild("txtcredits")!;
+        var sizes = new List<float>();
+        Until(host, () => board.ActiveInHierarchy, 30);
+        while (!ending.btnawesome!.ActiveSelf)
+        {
+            // Every frame drawn shows the credits, at the board's size.
+            Assert.True(text.ActiveInHierarchy && text.Visible, "credits hidden at frame " + host.Frame);
+            Assert.Equal(board.WorldScale.Y, text.WorldScale.Y, 4);
+            if (sizes.Count == 0 || sizes[^1] != board.LocalScale.X) sizes.Add(board.LocalScale.X);
+            host.Step();
+        }
+        host.Steps(30);
+        sizes.Add(board.LocalScale.X);
+        Assert.Equal([0.6f, 0.85f, 1.05f, 1f], sizes.Distinct());
+        Assert.Equal("scenes/panel_credits", board.Sprite!.Key);
+    }
+
+    [Fact]
+    public void The_credits_name_the_font_its_author_and_its_licence()
+    {
+        // As the licence beside the font has them: "Wumbrel Pixel (files...)", "Copyright YEAR AUTHOR.",
+        // "... licensed under the SIL Open Font License, Version 1.1."
+        var host = new PlayScene().Host;
+        var credits = File.ReadAllText(Path.Combine(host.AssetsRoot, "credits.txt"));
+        var licence = File.ReadAllLines(Directory.GetFiles(Path.Combine(host.AssetsRoot, "fonts"), "*-LICENSE.txt").Single());
+        var family = licence[0].Split(" (")[0];
+        var author = licence.First(l => l.StartsWith("Copyright ", StringComparison.Ordinal)).Split(' ', 3)[2].Split('.')[0];
+        Assert.Contains(licence, l => l.Contains("SIL Open Font License, Version 1.1", StringComparison.Ordinal));
+        Assert.Contains($"Font: {family} by {author}, SIL Open Font License 1.1", credits);
+        Assert.DoesNotContain("see assets", credits);
+    }
+
+    [Fact]
+    public void The_splash_logo_s_slabs_read_the_studio_s_name_from_the_top()
+    {
+        // "MOSSLIGHT" over "GAMES": the upper slab carries the longer word. The word is the
+        // slabs' only night-blue ink; its width is measured on the settled last frame.
+        var p = new PlayScene().Start(GameSetup.Splash);
+        var logo = Controller<splashscript>(p.Host).mc2!.GetBehaviour<Vorlalogoscript>()!;
+        var slabs = new[] { logo.mcbase1tutuper!, logo.mcbase2tutuper! }.OrderByDescending(o => o.LocalPosition.Y).ToArray();
+        int Ink(SceneObject slab)
+        {
+            var key = slab.Animator!.Def.Get("1")!.Clip.Frames[^1].Key;
+            var png = Wumbrel.Tests.Assets.PngReader.Read(File.ReadAllBytes(Path.Combine(p.Host.AssetsRoot, "sprites", key + ".png")));
+            var frame = slab.Animator.Def.Get("1")!.Clip.Frames[^1];
+            var xs = new List<int>();
+            for (var y = frame.Y; y < frame.Y + frame.Height; y++)
+                for (var x = frame.X; x < frame.X + frame.Width; x++)
+                    if (png[x, y] == 0x262B44FF) xs.Add(x);
+            return xs.Max() - xs.Min();
+        }
+        Assert.True(Ink(slabs[0]) > Ink(slabs[1]) + 10, $"upper word {Ink(slabs[0])} px, lower {Ink(slabs[1])} px");
+        Assert.Equal("MOSSLIGHT GAMES", p.Text(logo.Owner.FindChild("txtstudio")!));
+    }
 }

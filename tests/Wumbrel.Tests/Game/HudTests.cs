@@ -215,4 +215,31 @@ public class HudTests
         p.Host.Input.QueueKeyRelease(key);
         p.Host.Step();
     }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-1.5f)]
+    [InlineData(2.2f)]
+    [InlineData(-9f)]
+    [InlineData(9f)]
+    public void The_bubble_s_tail_points_at_the_hero_who_speaks(float offset)
+    {
+        var p = new PlayScene().Start();
+        var g = p.Game;
+        Assert.True(g.mcui2.ActiveInHierarchy);
+        var tail = g.mcui2.FindChild("mcbubbletail")!;
+        var follow = tail.GetBehaviour<BubbleTail>()!;
+        var hero = g.mcchargarden;
+        hero.Position = hero.Position with { X = g.mcui2.Position.X + offset };
+        p.Host.Step();
+
+        var dx = hero.Position.X - g.mcui2.Position.X;
+        // The tip leans out towards the hero: the picture leans left, mirrored for a hero on the right.
+        Assert.Equal(dx < 0, tail.LocalScale.X > 0);
+        var tip = tail.LocalPosition.X + (dx < 0 ? -follow.lean : follow.lean);
+        if (MathF.Abs(dx) < follow.reach) Assert.Equal(dx, tip, 3);
+        else Assert.Equal(MathF.Sign(dx) * follow.reach, tail.LocalPosition.X, 3);
+        // It stands on the top edge, above the text.
+        Assert.True(tail.Position.Y > g.txttutor.Position.Y && tail.ActiveInHierarchy);
+    }
 }

@@ -215,6 +215,22 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
+    public void A_save_failing_during_play_is_told_on_standard_error_once_and_play_goes_on()
+    {
+        // The script itself puts a folder where the backup's temporary file must go (dump makes
+        // the folders a file needs), so every later save fails, even for root.
+        var script = Path.Combine(_dir, "fail.script");
+        var inTheWay = Prefs + ".bak.tmp";
+        File.WriteAllText(script, $"scene ingame\nframes 2\ndump {inTheWay}/x.jsonl\nkey SPACE\nframes 30\nkey SPACE\nframes 30\nexpect scene ingame\n");
+        var r = WumbrelProcess.Run(["--headless", "--dev", "--prefs", Prefs, "--script", script], withDisplay: false);
+        Assert.True(r.Code == 0, r.Err);
+        var told = r.Err.Split('\n').Where(l => l.Contains("could not be saved")).ToList();
+        Assert.Single(told);
+        Assert.StartsWith("wumbrel: Your progress could not be saved to " + Prefs, told[0]);
+        Assert.False(File.Exists(Prefs + ".tmp"));
+    }
+
+    [Fact]
     public void A_save_that_cannot_be_written_warns_and_the_game_still_runs()
     {
         var blocker = Path.Combine(_dir, "not-a-folder");
