@@ -59,6 +59,13 @@ public sealed partial class Autoplayer
             Tile(g, 0, 1);
             return;
         }
+        // Food mixed after the garden's work may now catch a visitor there: back for it.
+        if (_gardenDone && g.hpchar > 0 && BuiltBeds(g) > Owned(g) && Owned(g) < 8 && !_backForVisitor
+            && g.tiledatasaved.Any(row => row.Any(cell => cell[0] == 6 && HasFood(g, cell[1], 0) && Wanted(g, cell[1], 0))))
+        {
+            _backForVisitor = true;
+            _gardenDone = false;
+        }
         if (!_gardenDone)
         {
             Tile(g, 2, 6);
@@ -221,6 +228,32 @@ public sealed partial class Autoplayer
                     return;
                 }
             var gems = g.itemowned[0];
+            // A sick monster does not fight: vitamins come before anything else that costs a gem.
+            var sick = g.monsterowned.Count(m => m[0] >= 0 && m[2] == 1);
+            var vitamins = g.itemowned[5] + cells.Count(x => x.cell[0] == 3);
+            if (gems >= 1 && g.worldke >= 2 && sick + 1 > vitamins)
+                foreach (var (r, c, cell) in cells)
+                    if (cell[0] == -1 && !Refused($"plant {r},{c}"))
+                    {
+                        Aim(Intent.Plant, $"plant {r},{c}", 3);
+                        Tile(g, r, c);
+                        return;
+                    }
+            // The flyers need Vangbats, and a Vangbat is caught with mixed food of bit and trunk fruit.
+            var vangbats = g.monsterowned.Count(m => m[0] == Vangbat);
+            if (gems >= 1 && g.worldke >= 2 && vangbats < 2 && g.itemowned[9] < 2)
+            {
+                var bits = g.itemowned[1] + cells.Count(x => x.cell[0] == 0);
+                var trunks = g.itemowned[2] + cells.Count(x => x.cell[0] == 1);
+                if (Math.Min(bits, trunks) < 2)
+                    foreach (var (r, c, cell) in cells)
+                        if (cell[0] == -1 && !Refused($"plant {r},{c}"))
+                        {
+                            Aim(Intent.Plant, $"plant {r},{c}", bits <= trunks ? 0 : 1);
+                            Tile(g, r, c);
+                            return;
+                        }
+            }
             if (gems >= 1 && g.worldke >= 2 && cells.Count(x => x.cell[0] == 4 && x.cell[1] >= 1) < 4)
                 foreach (var (r, c, cell) in cells)
                     if (cell[0] == 4 && cell[1] == 0 && !Refused($"upgrade {r},{c}"))
@@ -294,6 +327,7 @@ public sealed partial class Autoplayer
             Click(frame);
             return;
         }
+        if (CanClick(g.btnstart)) WaveStarts[g.waveindex] = Host.Frame + 2;
         ClickOrWait(g.btnstart);
     }
 
@@ -304,14 +338,15 @@ public sealed partial class Autoplayer
         g.tiledata.Any(row => row.Any(cell => cell[0] == slot));
 
     /// <summary>The free placement cell whose reach covers the most cells of the routes this wave walks.</summary>
-    private (int r, int c)? BestCell(ingamescript g, int species, int level)
+    private (int r, int c)? BestCell(ingamescript g, int species, int level) => BestCell(g, species, level, null, out _);
+
+    private (int r, int c)? BestCell(ingamescript g, int species, int level, int[,]? weights, out int bestScore)
     {
         var range = (int)g.monsterdata[species][level][5];
-        var blocked = new bool[g.height, g.width];
-        foreach (var cell in g.mintadatalocked()) blocked[cell[0], cell[1]] = true;
-        var walked = WaveRoutes(g, blocked);
+        var blocked = Blocked(g);
+        var walked = weights ?? WaveRoutes(g, blocked);
         (int r, int c)? best = null;
-        var bestScore = 0;
+        bestScore = 0;
         for (var r = 0; r < g.height; r++)
             for (var c = 1; c < g.width; c++)
             {
@@ -328,6 +363,72 @@ public sealed partial class Autoplayer
                 }
             }
         return best;
+    }
+
+    private static bool[,] Blocked(ingamescript g)
+    {
+        var blocked = new bool[g.height, g.width];
+        foreach (var cell in g.mintadatalocked()) blocked[cell[0], cell[1]] = true;
+        return blocked;
+    }
+
+    // ---- a king's wave: the monsters it has walked past are rested and put down ahead of it ----
+
+    private long _nextFollow;
+    private bool _backForVisitor;
+
+    private bool FollowTheKing(ingamescript g)
+    {
+        var king = g.enemycontainer.Select(e => e.GetBehaviour<enemyscript>())
+            .FirstOrDefault(e => e is { tipe: 4 or 9 } && !e.Owner.IsDestroyed);
+        if (g.onselectinglocation)
+        {
+            var m = g.monsterowned[g.monstaselected];
+            var ahead = king == null ? null : KingAhead(g, king);
+            if (BestCell(g, m[0], m[1], ahead, out _) is { } to) Tile(g, to.r, to.c);
+            else ClickOrWait(g.mcitemframelist[g.monstaselected + 1]);
+            return true;
+        }
+        if (king == null || Host.Frame < _nextFollow || g.pausegame) return false;
+        _nextFollow = Host.Frame + 30;
+        var weights = KingAhead(g, king);
+        // A monster off the field (rested) goes straight to where the king is heading.
+        for (var k = 0; k < 8; k++)
+        {
+            var m = g.monsterowned[k];
+            if (m[0] < 0 || m[2] == 1 || Placed(g, k) || !CanClick(g.mcitemframelist[k + 1])) continue;
+            if (BestCell(g, m[0], m[1], weights, out var score) is null || score < 3) continue;
+            Click(g.mcitemframelist[k + 1]);
+            return true;
+        }
+        if (g.itemowned[0] < 1) return false;
+        for (var r = 0; r < g.height; r++)
+            for (var c = 0; c < g.width; c++)
+            {
+                var slot = g.tiledata[r][c][0];
+                if (slot < 0 || g.monsterowned[slot][2] == 1) continue;
+                var range = (int)g.monsterdata[g.monsterowned[slot][0]][g.monsterowned[slot][1]][5];
+                var still = 0;
+                for (var x = Math.Max(0, r - range); x <= Math.Min(g.height - 1, r + range); x++)
+                    for (var y = Math.Max(0, c - range); y <= Math.Min(g.width - 1, c + range); y++)
+                        still += weights[x, y];
+                if (still > 0) continue;
+                if (BestCell(g, g.monsterowned[slot][0], g.monsterowned[slot][1], weights, out var score) is null || score < 3) continue;
+                if (!CanClick(g.tilegrid[r][c])) continue;
+                Aim(Intent.Rest, $"rest {r},{c}");
+                Click(g.tilegrid[r][c]!);
+                return true;
+            }
+        return false;
+    }
+
+    /// <summary>The cells the king has still to walk.</summary>
+    private static int[,] KingAhead(ingamescript g, enemyscript king)
+    {
+        var w = new int[g.height, g.width];
+        w[king.posx, king.posy] = 1;
+        for (var i = Math.Max(0, king.waypointindex); i < king.waypoint.Count; i++) w[king.waypoint[i][0], king.waypoint[i][1]] = 1;
+        return w;
     }
 
     /// <summary>How many of this wave's routes pass each cell: the open cells from each route start to the door.</summary>
@@ -379,6 +480,11 @@ public sealed partial class Autoplayer
         if (intent is Intent.Catch or Intent.Evolve or Intent.Cure or Intent.Build && CanClick(g.btncapture))
         {
             Click(g.btncapture);
+            return;
+        }
+        if (intent == Intent.Rest && g.posisi == "forest" && CanClick(g.btnrest))
+        {
+            Click(g.btnrest);
             return;
         }
         if (intent == Intent.Release && g.posisi == "home" && CanClick(g.btnrest))

@@ -12,7 +12,7 @@ public sealed partial class Autoplayer
     // The food mixer's recipes: result item, then its two ingredients.
     private static readonly int[][] Recipes = [[6, 3, 4], [7, 3, 2], [8, 1, 4], [9, 2, 1]];
 
-    private enum Intent { None, Catch, Evolve, Cure, Build, Plant, UpgradeDen, Craft, Release }
+    private enum Intent { None, Catch, Evolve, Cure, Build, Plant, UpgradeDen, Craft, Release, Rest }
     private bool _releasing;
 
     private Intent _intent;
@@ -42,7 +42,8 @@ public sealed partial class Autoplayer
                 return;
             case GameSetup.Ending:
                 if (EndingDay < 0) EndingDay = _day;
-                if (Shown("btndoneending") is { } done && CanClick(done)) Click(done);
+                // A player watches the ending a while before pressing its button.
+                if (Host.Frame - EndingFrame >= 60 * 15 && Shown("btndoneending") is { } done && CanClick(done)) Click(done);
                 else Wait(30);
                 return;
             default:
@@ -126,7 +127,7 @@ public sealed partial class Autoplayer
         }
         if (g.onbattle)
         {
-            Wait(30);
+            if (!FollowTheKing(g)) Wait(30);
             return;
         }
         if (g.tutorialphase < g.tutorialtext.Length - 1)
@@ -235,6 +236,7 @@ public sealed partial class Autoplayer
         _day = g.dayindex;
         _actionsToday = 0;
         _gardenDone = false;
+        _backForVisitor = false;
         _battleLine = "no wave";
         _refused.Clear();
         foreach (var k in _visits.Keys) _visits[k] = 0;

@@ -62,6 +62,48 @@ public sealed partial class Autoplayer
         _runner = new ScriptRunner(Host, GameSetup.Hooks(Host), TextWriter.Null);
     }
 
+    /// <summary>Frames worth a picture: each wave's start (the last try of each), and the ending's start.</summary>
+    public Dictionary<int, long> WaveStarts { get; } = [];
+    public long EndingFrame { get; private set; } = -1;
+
+    /// <summary>The script with a screenshot line at each given frame (to be replayed in a window).</summary>
+    public string ScriptWithShots(IReadOnlyDictionary<long, string> shots)
+    {
+        var pending = new SortedDictionary<long, string>(shots.ToDictionary(kv => kv.Key, kv => kv.Value));
+        var sb = new StringBuilder();
+        long frame = 0;
+        void Shots()
+        {
+            while (pending.Count > 0 && pending.First().Key <= frame)
+            {
+                sb.Append("screenshot ").Append(pending.First().Value).Append('\n');
+                pending.Remove(pending.First().Key);
+            }
+        }
+        foreach (var line in Script.Split('\n'))
+        {
+            if (line.StartsWith("frames ", StringComparison.Ordinal))
+            {
+                var n = long.Parse(line[7..], CultureInfo.InvariantCulture);
+                while (n > 0)
+                {
+                    var step = pending.Count > 0 ? Math.Min(n, Math.Max(1, pending.First().Key - frame)) : n;
+                    sb.Append("frames ").Append(step.ToString(CultureInfo.InvariantCulture)).Append('\n');
+                    frame += step;
+                    n -= step;
+                    Shots();
+                }
+                continue;
+            }
+            if (line.Length > 0) sb.Append(line).Append('\n');
+            if (line.StartsWith("clickat ", StringComparison.Ordinal)) frame += 2;
+            Shots();
+        }
+        frame = long.MaxValue;
+        Shots();
+        return sb.ToString();
+    }
+
     /// <summary>The run as a script: replay it with the same seed from the same save.</summary>
     public string Script
     {
@@ -146,6 +188,7 @@ public sealed partial class Autoplayer
         {
             if (scene == GameSetup.Ending)
             {
+                EndingFrame = Host.Frame;
                 ReachedEnding = true;
                 EndingType = ProcessSettings().endingtipe;
             }

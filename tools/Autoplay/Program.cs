@@ -6,7 +6,7 @@ using Wumbrel.Platform;
 // autoplay [--seed N] [--record FILE] [--from STORE] [--save STORE] [--late] [--until-wave W] [--quiet]
 // Plays a whole game headless, one summary line a day, and writes what it did as a script.
 var seed = 1;
-string? record = null, from = null, save = null;
+string? record = null, from = null, save = null, shots = null;
 var late = false;
 var quiet = false;
 int? untilWave = null;
@@ -21,6 +21,7 @@ for (var i = 0; i < args.Length; i++)
         case "--from": from = Next(); break;
         case "--save": save = Next(); break;
         case "--late": late = true; break;
+        case "--shots": shots = Next(); break;
         case "--quiet": quiet = true; break;
         case "--frames": maxFrames = long.Parse(Next(), CultureInfo.InvariantCulture); break;
         case "--until-wave": untilWave = int.Parse(Next(), CultureInfo.InvariantCulture); break;
@@ -34,6 +35,7 @@ for (var i = 0; i < args.Length; i++)
                   --save STORE      write the store as it stands at the end to this file
                   --until-wave W    stop on the morning wave W is next (for legs)
                   --late            put the last wave off until day 70, for the later ending
+                  --shots DIR       write DIR/shots.script: the run with screenshots of the hardest waves and the ending
                   --quiet           no summary lines, only the result
                 """);
             return 0;
@@ -74,6 +76,19 @@ catch (AutoplayException e)
 finally
 {
     if (record != null) File.WriteAllText(record, player.Script);
+    if (shots != null)
+    {
+        // The hardest waves in full swing, and the ending, as a window replay shows them.
+        var at = new Dictionary<long, string>();
+        foreach (var (wave, seconds) in new[] { (9, 14), (10, 12), (23, 30), (24, 14) })
+            if (player.WaveStarts.TryGetValue(wave, out var f)) at[f + 60 * seconds] = Path.Combine(shots, $"wave{wave}.png");
+        if (player.EndingFrame >= 0)
+        {
+            at[player.EndingFrame + 60 * 3] = Path.Combine(shots, "ending.png");
+            at[player.EndingFrame + 60 * 10] = Path.Combine(shots, "ending-later.png");
+        }
+        File.WriteAllText(Path.Combine(shots, "shots.script"), player.ScriptWithShots(at));
+    }
     if (save != null) player.SaveStoreTo(save);
 }
 var battles = player.Battles;
