@@ -122,6 +122,7 @@ public sealed class WindowHost : IDisposable
     public static WindowHost Open(GameHost host, WindowOptions? options = null)
     {
         if (Display.Missing() is { } why) throw new WindowUnavailableException($"no display to open a window on ({why})");
+        if (Display.HoldServer() is { } refused) throw new WindowUnavailableException($"no display to open a window on ({refused})");
         if (Interlocked.Exchange(ref s_open, 1) == 1) throw new InvalidOperationException("a window is already open in this process");
         try
         {
