@@ -45,31 +45,31 @@ internal static class EndingScene
         return o;
     }
 
-    // The board's size on each frame of its pop, the last one its own.
-    private static readonly float[] PopSizes = [0.6f, 0.85f, 1.05f, 1f];
+    // How far below its place the board stands on each frame of its pop, in art pixels: it
+    // springs up past its place and settles. It keeps its size, so the credits written on it
+    // (a pixel font, which does not shrink) are whole and legible from its first frame.
+    private static readonly float[] PopDrops = [36, -6, 2, 0];
 
-    /// <summary>
-    /// The written board pops in, credits and all, so that no frame shows it empty; it calls for
-    /// the button at its mark and settles.
-    /// </summary>
+    /// <summary>The written board pops in, calls for the button at its mark and settles.</summary>
     private static SceneObject CreditsBoard(SceneParts parts, string name)
     {
-        var board = parts.Obj(name, null, 0, 0.25f, Board);
+        const float y = 0.25f;
+        var board = parts.Obj(name, null, 0, y, Board);
         var settled = parts.Host.Sprites.Clip("scenes/panel_credits");
         MainMenuScene.CreditsText(parts, board);
-        var frames = Enumerable.Repeat(settled.Frames[0], PopSizes.Length).ToArray();
-        var pop = new AnimClip(frames, 12, loop: false, new Dictionary<string, int> { ["showendingbutton"] = PopSizes.Length - 1 });
+        var frames = Enumerable.Repeat(settled.Frames[0], PopDrops.Length).ToArray();
+        var pop = new AnimClip(frames, 12, loop: false, new Dictionary<string, int> { ["showendingbutton"] = PopDrops.Length - 1 });
         var def = new AnimatorDef();
         var appear = def.AddState(0, "appear", pop)
-            .AtMark("showendingbutton", PopSizes.Length - 1, "showendingbutton")
+            .AtMark("showendingbutton", PopDrops.Length - 1, "showendingbutton")
             .Then("settled");
-        for (var f = 0; f < PopSizes.Length; f++)
+        for (var f = 0; f < PopDrops.Length; f++)
         {
-            var size = PopSizes[f];
-            appear.At(f, new AnimCall(o => o.LocalScale = new Vector3(size, size, 1)));
+            var at = y - PopDrops[f] * SceneParts.ArtPixel;
+            appear.At(f, new AnimCall(o => o.LocalPosition = o.LocalPosition with { Y = at }));
         }
-        def.Add("settled", settled).Enter(new AnimCall(o => o.LocalScale = Vector3.One));
-        board.LocalScale = new Vector3(PopSizes[0], PopSizes[0], 1);
+        def.Add("settled", settled).Enter(new AnimCall(o => o.LocalPosition = o.LocalPosition with { Y = y }));
+        board.LocalPosition = board.LocalPosition with { Y = y - PopDrops[0] * SceneParts.ArtPixel };
         board.AddAnimator(def);
         board.AddBehaviour<parentscript>();
         return board;

@@ -286,20 +286,21 @@ public sealed class FrontEndTests
         var ending = Controller<endingscript>(host);
         var board = host.Service<ProcessSettings>().onother ? ending.mccredits2! : ending.mccredits!;
         var text = board.FindChild("txtcredits")!;
-        var sizes = new List<float>();
+        var heights = new List<float>();
         Until(host, () => board.ActiveInHierarchy, 30);
         while (!ending.btnawesome!.ActiveSelf)
         {
-            // Every frame drawn shows the credits, at the board's size.
+            // Every frame drawn shows the whole board with the credits on it, at its own size.
             Assert.True(text.ActiveInHierarchy && text.Visible, "credits hidden at frame " + host.Frame);
-            Assert.Equal(board.WorldScale.Y, text.WorldScale.Y, 4);
-            if (sizes.Count == 0 || sizes[^1] != board.LocalScale.X) sizes.Add(board.LocalScale.X);
+            Assert.Equal(("scenes/panel_credits", 1f), (board.Sprite!.Key, board.WorldScale.Y));
+            if (heights.Count == 0 || heights[^1] != board.Position.Y) heights.Add(board.Position.Y);
             host.Step();
         }
         host.Steps(30);
-        sizes.Add(board.LocalScale.X);
-        Assert.Equal([0.6f, 0.85f, 1.05f, 1f], sizes.Distinct());
-        Assert.Equal("scenes/panel_credits", board.Sprite!.Key);
+        // It springs up from below past its place and settles there.
+        var place = board.Position.Y;
+        Assert.True(heights.Count >= 3 && heights[0] < place && heights.Max() > place, string.Join(", ", heights));
+        Assert.Equal(0.25f, place, 4);
     }
 
     [Fact]
