@@ -64,6 +64,15 @@ public class PanelLayoutTests
             Assert.True(b.L >= panel.L && b.R <= panel.R && b.B >= panel.B && b.T <= stats, $"{form}: button {i} at {b} in {panel} under {stats}");
             for (var j = 0; j < i; j++) Assert.False(Overlap(b, buttons[j]), $"{form}: buttons {j} and {i} overlap");
         }
+        // The stats' icons carry their words, on the same rows, left of the figures.
+        var icon = g.mcuimonsterbaseicon;
+        foreach (var (word, figure) in new[] { ("txtuimonsteratkword", g.txtuimonsteratk), ("txtuimonsteraspdword", g.txtuimonsteraspd) })
+        {
+            var w = g.mcuimonster.FindChild(word)!;
+            Assert.Equal(icon.ActiveInHierarchy, w.ActiveInHierarchy);
+            Assert.Equal(figure.Position.Y, w.Position.Y, 4);
+            Assert.True(w.Position.X > icon.Position.X && w.Position.X < figure.Position.X, $"{form}: {word} not between its icon and its figure");
+        }
     }
 
     [Fact]
@@ -77,9 +86,16 @@ public class PanelLayoutTests
         var h = hut.Game;
         h.showfurnituredata(0, 4, "bed");
         AssertTidy(hut, "furniture");
+        // The furniture form fills the stats rows with the piece's level track: the unbuilt bed
+        // has two levels to go, the next one marked.
+        int[] Pips() => new[] { 1, 2 }.Select(k => h.mcuimonster.FindChild("mcuifurniturepip" + k)!)
+            .Select(o => o.ActiveInHierarchy ? o.GetInt("state") : -1).ToArray();
+        Assert.Equal([2, 0], Pips());
+        Assert.True(h.mcuimonster.FindChild("txtuifurniturelevel")!.ActiveInHierarchy);
         h.tiledata[1][1] = [6, 8, 0, 0];
         h.showmonstercatchdata(1, 1);
         AssertTidy(hut, "wild");
+        Assert.Equal([-1, -1], Pips());
         h.nomonsterselected = 0;
         h.showmonsterbattledata(3, 0);
         AssertTidy(hut, "release");
