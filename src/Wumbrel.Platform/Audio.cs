@@ -13,8 +13,11 @@ public interface IAudioOutput
     void SetMusicVolume(float volume);
     void PlayOneShot(AudioClip clip, float volume);
 
-    /// <summary>The looping bed of the world's sound and how loud it should be now; the output fades towards it.</summary>
-    void SetAmbience(AudioClip? clip, float volume) { }
+    /// <summary>
+    /// The looping bed of the world's sound, how loud it is when heard, and whether the game
+    /// hears it now (its music silent by game time); the output fades towards that.
+    /// </summary>
+    void SetAmbience(AudioClip? clip, float volume, bool heard) { }
 }
 
 /// <summary>A played sound, kept for checks: what, when, how loud.</summary>
@@ -152,8 +155,7 @@ public sealed class MusicSource
 public sealed class AmbienceSource
 {
     private readonly AudioSystem _audio;
-    private AudioClip? _sentClip;
-    private float _sentVolume;
+    private (AudioClip? Clip, float Volume, bool Heard) _sent;
 
     internal AmbienceSource(AudioSystem audio) => _audio = audio;
 
@@ -167,14 +169,13 @@ public sealed class AmbienceSource
 
     internal void Tick()
     {
-        var clip = IsHeard ? Clip : null;
-        var volume = clip == null ? 0 : Math.Clamp(Volume, 0, 1);
-        // The clip stays named while it fades out, so the output can bring the same one back.
-        var named = clip ?? _sentClip;
-        if (named == _sentClip && volume == _sentVolume) return;
-        _sentClip = named;
-        _sentVolume = volume;
-        _audio.Output?.SetAmbience(named, volume);
+        // The clip is told even while the music covers it: a window whose music stream has run
+        // out before game time says so fills that gap too.
+        var clip = Clip is { Length: > 0 } && Volume > 0 ? Clip : null;
+        (AudioClip? Clip, float Volume, bool Heard) now = (clip, clip == null ? 0 : Math.Clamp(Volume, 0, 1), IsHeard);
+        if (now == _sent) return;
+        _sent = now;
+        _audio.Output?.SetAmbience(now.Clip, now.Volume, now.Heard);
     }
 
     internal void Reset()

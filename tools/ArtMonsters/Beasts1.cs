@@ -85,27 +85,31 @@ public sealed class Rabbid : Species
 
     public override void Draw(Pen p, Pose q, int level)
     {
-        var fur = new Ramp(White, White, Mist, Slate);
+        // white, then a sandy wild hare with longer ears, then a slate-grey fighter whose ears
+        // spread in a wide V
+        var fur = level switch { 0 => new Ramp(White, White, Mist, Slate), 1 => new Ramp(Cream, Sand, Tan, Wood), _ => new Ramp(Mist, Slate, Stone, DarkStone) };
+        var ear = level == 1 ? 2.4f : 0;
+        var splay = level == 2 ? 3.2f : 0;
         var hl = q.Lean * 0.6f;
         var flop = q.Frame == 2 && q.Charge == 0 && q.Flash == 0 ? 1f : 0f;
         var earTilt = q.Lean * 0.5f;
         // back ear
-        p.Thick(0.5f + hl, 19, 3.5f + hl + earTilt + flop, 26.5f - flop, 4.2f, Mist);
-        p.Thick(1.1f + hl, 20.5f, 3.2f + hl + earTilt + flop, 25f - flop, 1.6f, Orchid);
+        p.Thick(0.5f + hl, 19, 3.5f + hl + earTilt + flop + ear * 0.4f + splay, 26.5f - flop + ear - splay * 0.4f, 4.2f, fur.Shade);
+        p.Thick(1.1f + hl, 20.5f, 3.2f + hl + earTilt + flop + ear * 0.4f + splay, 25f - flop + ear - splay * 0.4f, 1.6f, Orchid);
         p.End();
         p.Ball(5, 1.4f, 3, 1.6f, fur);
         p.End();
         p.Ball(1, 7.5f, 7, 6.5f, fur);
-        p.Ball(8.5f, 8.5f, 2.8f, 2.8f, new Ramp(White, White, Mist));
+        p.Ball(8.5f, 8.5f, 2.8f + level * 0.6f, 2.8f + level * 0.6f, new Ramp(White, White, Mist));
         p.End();
         p.Ball(-4, 1.4f, 3.6f, 1.7f, fur);
         p.End();
         p.Ball(-2 + hl, 15.5f, 6.5f, 5.8f, fur);
         p.End();
         // front ear
-        p.Thick(-3.5f + hl, 19.5f, -5f + hl + earTilt, 27.5f, 4.4f, White);
-        p.Thick(-3.7f + hl, 21, -4.8f + hl + earTilt, 26, 1.8f, Pink);
-        if (level == 2) p.Dot(-5f + hl + earTilt, 27f, Gold);
+        p.Thick(-3.5f + hl, 19.5f, -5f + hl + earTilt - ear * 0.3f - splay, 27.5f + ear - splay * 0.4f, 4.4f, fur.Light);
+        p.Thick(-3.7f + hl, 21, -4.8f + hl + earTilt - ear * 0.3f - splay, 26 + ear - splay * 0.4f, 1.8f, Pink);
+        if (level == 2) p.Dot(-5f + hl + earTilt - splay, 27f - splay * 0.4f, Gold);
         p.End();
 
         p.Eye(-4.8f + hl, 16.5f, 2f, q.Blink, Crimson);

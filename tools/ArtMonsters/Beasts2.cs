@@ -33,6 +33,7 @@ public sealed class Vangbat : Species
 
     private static void Wing(Pen p, float side, Pose q, int level, bool front)
     {
+        // each level spreads wider wings of its own colour: crimson, violet, then flame
         var span = 1 + 0.07f * level;
         var f = q.Wing;
         float W(float v) => side * v * span;
@@ -42,9 +43,13 @@ public sealed class Vangbat : Species
             root, (W(7), 19.5f + f * 3), (W(15), 18 + f * 6.5f), (W(13.5f), 12.5f + f * 4),
             (W(11), 13.5f + f * 3), (W(8.5f), 11 + f * 2), (W(6), 12.5f + f), (side * 4, 11.5f),
         };
-        var membrane = front ? Crimson : Plum;
-        p.Poly(membrane, pts);
-        p.Poly(front ? Red : Crimson, root, (W(7), 19.5f + f * 3), (W(15), 18 + f * 6.5f), (W(9), 16 + f * 3.5f));
+        var (lit, mid, back) = level switch { 0 => (Red, Crimson, Plum), 1 => (Pink, Orchid, Grape), _ => (Gold, Tangerine, Rust) };
+        p.Poly(front ? mid : back, pts);
+        p.Poly(front ? lit : mid, root, (W(7), 19.5f + f * 3), (W(15), 18 + f * 6.5f), (W(9), 16 + f * 3.5f));
+        // from the second level the wing's fingers end in hooked claws
+        if (level >= 1)
+            foreach (var (x, y) in new[] { (W(15), 18 + f * 6.5f), (W(13.5f), 12.5f + f * 4) })
+                p.Poly(level == 2 ? Yellow : Mist, (x, y), (x + side * 2f, y + 1.6f), (x + side * 0.4f, y - 0.8f));
         var bone = level == 2 ? Gold : DarkStone;
         p.Line(root.Item1, root.Item2, W(7), 19.5f + f * 3, bone);
         p.Line(W(7), 19.5f + f * 3, W(15), 18 + f * 6.5f, bone);
@@ -58,7 +63,7 @@ public sealed class Vangbat : Species
     public override void Draw(Pen p, Pose q, int level)
     {
         Wing(p, -1, q, level, false);
-        var fur = new Ramp(Stone, DarkStone, Night, Ink);
+        var fur = level == 2 ? new Ramp(DarkStone, Night, Ink, Ink) : new Ramp(Stone, DarkStone, Night, Ink);
         var hl = q.Lean * 0.5f;
         if (level >= 1)
         {
@@ -75,6 +80,13 @@ public sealed class Vangbat : Species
         p.Poly(DarkStone, (1.5f + hl, 19.5f), (4.5f + hl, 24.5f), (4.5f + hl, 17));
         p.Poly(Crimson, (-4.8f + hl, 18.5f), (-6.2f + hl, 22.8f), (-2.8f + hl, 19.6f));
         p.Poly(Crimson, (2.2f + hl, 19.5f), (4f + hl, 23f), (4f + hl, 18.5f));
+        if (level == 2)
+        {
+            // the third level wears curled gold horns above its ears
+            p.Poly(Gold, (-3.5f + hl, 19.5f), (-6.5f + hl, 27.5f), (-1.5f + hl, 20.5f));
+            p.Poly(Gold, (1 + hl, 20.5f), (3.5f + hl, 28f), (3 + hl, 19.5f));
+            p.Line(-5.5f + hl, 25.5f, -4.5f + hl, 23, Yellow);
+        }
         p.Ball(hl * 0.5f, 14.5f, 6.3f, 5.8f, fur);
         p.Ball(-1 + hl * 0.5f, 12f, 3.8f, 2.8f, new Ramp(Slate, Stone, DarkStone));
         var iris = level == 2 ? Crimson : Ink;

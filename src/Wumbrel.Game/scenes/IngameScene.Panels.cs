@@ -155,8 +155,18 @@ internal sealed partial class IngameScene
         }
         Label("txtuimonstername", 90, 22, 22).Text!.Bold = true;
         Label("txtuimonsterdesc", 90, 55, 16, wrap: 236);
-        layout.atk = Label("txtuimonsteratk", 59, 89, 18, TextAlign.Center);
-        layout.aspd = Label("txtuimonsteraspd", 59, 113, 18, TextAlign.Center);
+        layout.atk = Label("txtuimonsteratk", 82, 89, 18, TextAlign.Center);
+        layout.aspd = Label("txtuimonsteraspd", 82, 113, 18, TextAlign.Center);
+        // the stats say what they are beside their icons: the hit, and the seconds between shots
+        SceneObject Word(string name, string text, float y)
+        {
+            var w = Text(name, p, Px(31 - 110), Px(top - y), text, 16, TextAlign.Left, keep: false);
+            w.Text!.Color = new Color(90, 105, 136);
+            w.Text.OutlineColor = null;
+            return w;
+        }
+        layout.atkword = Word("txtuimonsteratkword", "Attack", 89);
+        layout.aspdword = Word("txtuimonsteraspdword", "Reload", 113);
         var green = new Color(38, 92, 66);
         (layout.atkup = Label("txtuimonsteratkup", 125, 89, 18, TextAlign.Center)).Text!.Color = green;
         (layout.aspdup = Label("txtuimonsteraspdup", 125, 113, 18, TextAlign.Center)).Text!.Color = green;

@@ -19,6 +19,8 @@ public sealed class MonsterPanelLayout : Behaviour
 
     public SceneObject bg = null!, cancel = null!, main = null!, rest = null!, restcaption = null!, restcost = null!;
     public SceneObject baseicon = null!, up = null!, atk = null!, aspd = null!, atkup = null!, aspdup = null!;
+    /// <summary>The words beside the stats' icons; shown with the icons.</summary>
+    public SceneObject? atkword, aspdword;
 
     /// <summary>Centre to centre of two buttons side by side, in art pixels.</summary>
     public const float ButtonStep = 68;
@@ -26,6 +28,8 @@ public sealed class MonsterPanelLayout : Behaviour
     public const float LowerRow = 84;
     /// <summary>Centre of the first stats row from the top edge, short and tall; rows are 24 apart.</summary>
     public const float RowShort = 89, RowTall = 97;
+    /// <summary>Where the words beside the icons end, art pixels from the panel's left edge.</summary>
+    public const float WordsEnd = 68;
 
     protected override void Update() => Fit();
 
@@ -44,11 +48,17 @@ public sealed class MonsterPanelLayout : Behaviour
 
         var row = lower ? RowTall : RowShort;
         Move(baseicon, At(20), Down(row + 12));
-        Move(atk, At(59), Down(row));
-        Move(aspd, At(59), Down(row + 24));
-        Move(up, At(92), Down(row + 12));
-        Move(atkup, At(125), Down(row));
-        Move(aspdup, At(125), Down(row + 24));
+        Move(atk, At(WordsEnd + 14), Down(row));
+        Move(aspd, At(WordsEnd + 14), Down(row + 24));
+        Move(up, At(WordsEnd + 38), Down(row + 12));
+        Move(atkup, At(WordsEnd + 62), Down(row));
+        Move(aspdup, At(WordsEnd + 62), Down(row + 24));
+        foreach (var (word, dy) in new[] { (atkword, 0), (aspdword, 24) })
+        {
+            if (word == null) continue;
+            Move(word, At(31), Down(row + dy));
+            if (word.ActiveSelf != baseicon.ActiveSelf) word.SetActive(baseicon.ActiveSelf);
+        }
         // The figures after evolving belong to the arrows; they may hold an earlier monster's.
         atkup.Visible = aspdup.Visible = up.ActiveSelf;
     }

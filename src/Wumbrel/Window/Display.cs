@@ -4,8 +4,40 @@ namespace Wumbrel.Window;
 /// Whether a window can be opened at all, decided before raylib is touched: raylib can take
 /// the whole process down when it fails to make a window.
 /// </summary>
-internal static class Display
+internal static partial class Display
 {
+    private static nint s_held;
+
+    /// <summary>
+    /// Keeps one connection to the X server for the life of the process, opened before the first
+    /// window. An X server whose last client leaves resets itself and refuses connections for a
+    /// moment; a window opened then (the next test's, or the next run's under xvfb-run) makes
+    /// raylib crash the process. Returns why the server cannot be reached, or null.
+    /// </summary>
+    public static string? HoldServer()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
+        if (s_held != 0) return null;
+        try
+        {
+            // A server mid-reset answers again within moments.
+            for (var attempt = 0; attempt < 50 && s_held == 0; attempt++)
+            {
+                s_held = XOpenDisplay(0);
+                if (s_held == 0) Thread.Sleep(20);
+            }
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // Without libX11 GLFW finds no display either; it says so itself.
+            return null;
+        }
+        return s_held != 0 ? null : $"the X server on DISPLAY={Environment.GetEnvironmentVariable("DISPLAY")} refuses connections";
+    }
+
+    [System.Runtime.InteropServices.LibraryImport("libX11.so.6")]
+    private static partial nint XOpenDisplay(nint name);
+
     /// <summary>Why there is no display, or null when there seems to be one.</summary>
     public static string? Missing()
     {

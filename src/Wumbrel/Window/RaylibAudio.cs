@@ -29,11 +29,11 @@ internal sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
     private static MasterLimiter? s_limiter;
 
     /// <summary>
-    /// Frames in each of a music stream's two halves. raylib's own choice holds about 0.15 s
-    /// of a 22050-Hz track, so one slow frame (a scene being built) or a sound device that
+    /// Frames in each of a stream's two halves. raylib's own choice holds well under a tenth of a
+    /// second of a 44100-Hz track, so one slow frame (a scene being built) or a sound device that
     /// takes its data in large gulps left holes in the music; this holds about 0.75 s.
     /// </summary>
-    public const int StreamBufferFrames = 8192;
+    public const int StreamBufferFrames = 16384;
 
     private readonly Dictionary<string, Sound[]?> _sounds = [];
     private readonly Dictionary<string, int> _nextVoice = [];
@@ -45,7 +45,8 @@ internal sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
     private const float AmbienceFadeInSeconds = 2f, AmbienceFadeOutSeconds = 0.6f;
     private Music? _ambience;
     private AudioClip? _ambienceLoaded, _ambienceWanted;
-    private float _ambienceGain, _ambienceTarget;
+    private float _ambienceGain, _ambienceVolume;
+    private bool _ambienceHeard;
     private readonly System.Diagnostics.Stopwatch _clock = System.Diagnostics.Stopwatch.StartNew();
     private double _lastUpdate;
 
@@ -101,10 +102,11 @@ internal sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
         Raylib.PlaySound(voices[i]);
     }
 
-    public void SetAmbience(AudioClip? clip, float volume)
+    public void SetAmbience(AudioClip? clip, float volume, bool heard)
     {
         _ambienceWanted = clip;
-        _ambienceTarget = clip == null ? 0 : volume;
+        _ambienceVolume = volume;
+        _ambienceHeard = heard;
     }
 
     /// <summary>Keeps the streams fed and the ambience's fades moving; called once per loop of the window.</summary>
@@ -122,7 +124,10 @@ internal sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
     private void FadeAmbience(float dt)
     {
         bool swap = _ambienceWanted != _ambienceLoaded;
-        float target = swap ? 0 : _ambienceTarget;
+        // A track can run out here before game time says it has (slow frames fall behind the
+        // stream); the world fills that silence as it does the game's own.
+        bool ranOut = _music is not { } m || !Raylib.IsMusicStreamPlaying(m);
+        float target = swap || _ambienceWanted == null || !(_ambienceHeard || ranOut) ? 0 : _ambienceVolume;
         float gain = target > _ambienceGain
             ? Math.Min(target, _ambienceGain + dt / AmbienceFadeInSeconds)
             : Math.Max(target, _ambienceGain - dt / AmbienceFadeOutSeconds);

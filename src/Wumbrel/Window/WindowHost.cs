@@ -37,6 +37,15 @@ public sealed class WindowHost : IDisposable
 
     private static int s_open;
     private static LogSink? s_traceLog;
+    // Set while a kept native window waits, hidden, for the next Open.
+    private static bool s_kept;
+
+    /// <summary>
+    /// Closing hides the native window and the next Open takes it up again, instead of ending
+    /// raylib and starting it anew: with Mesa's GL a second start in one process can crash. For
+    /// processes that open many windows one after the other (the tests); the game opens one.
+    /// </summary>
+    public static bool KeepNativeWindow { get; set; }
 
     private readonly GameHost _host;
     private readonly SceneRenderer _renderer;
@@ -62,8 +71,18 @@ public sealed class WindowHost : IDisposable
     {
         _host = host;
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow;
-        Raylib.SetConfigFlags(options.Hidden ? flags | ConfigFlags.HiddenWindow : flags);
-        Raylib.InitWindow(Camera.ScreenWidth, Camera.ScreenHeight, options.Title);
+        if (s_kept)
+        {
+            s_kept = false;
+            Raylib.SetWindowTitle(options.Title);
+            Raylib.SetWindowSize(Camera.ScreenWidth, Camera.ScreenHeight);
+            if (!options.Hidden) Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        }
+        else
+        {
+            Raylib.SetConfigFlags(options.Hidden ? flags | ConfigFlags.HiddenWindow : flags);
+            Raylib.InitWindow(Camera.ScreenWidth, Camera.ScreenHeight, options.Title);
+        }
         if (!Raylib.IsWindowReady())
             throw new WindowUnavailableException("the window could not be opened (see the log for raylib's reason)");
         Raylib.SetWindowMinSize(Camera.ScreenWidth / 4, Camera.ScreenHeight / 4);
@@ -103,6 +122,7 @@ public sealed class WindowHost : IDisposable
     public static WindowHost Open(GameHost host, WindowOptions? options = null)
     {
         if (Display.Missing() is { } why) throw new WindowUnavailableException($"no display to open a window on ({why})");
+        if (Display.HoldServer() is { } refused) throw new WindowUnavailableException($"no display to open a window on ({refused})");
         if (Interlocked.Exchange(ref s_open, 1) == 1) throw new InvalidOperationException("a window is already open in this process");
         try
         {
@@ -373,7 +393,16 @@ public sealed class WindowHost : IDisposable
         if (_upscaleFactor != 0) Raylib.UnloadRenderTexture(_upscaled);
         _audio?.Dispose();
         if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
-        Raylib.CloseWindow();
+        if (KeepNativeWindow)
+        {
+            if (IsFullscreen) ToggleFullscreen();
+            Raylib.SetWindowState(ConfigFlags.HiddenWindow);
+            s_kept = true;
+        }
+        else
+        {
+            Raylib.CloseWindow();
+        }
         s_traceLog = null;
         Volatile.Write(ref s_open, 0);
     }

@@ -64,6 +64,15 @@ public class PanelLayoutTests
             Assert.True(b.L >= panel.L && b.R <= panel.R && b.B >= panel.B && b.T <= stats, $"{form}: button {i} at {b} in {panel} under {stats}");
             for (var j = 0; j < i; j++) Assert.False(Overlap(b, buttons[j]), $"{form}: buttons {j} and {i} overlap");
         }
+        // The stats' icons carry their words, on the same rows, left of the figures.
+        var icon = g.mcuimonsterbaseicon;
+        foreach (var (word, figure) in new[] { ("txtuimonsteratkword", g.txtuimonsteratk), ("txtuimonsteraspdword", g.txtuimonsteraspd) })
+        {
+            var w = g.mcuimonster.FindChild(word)!;
+            Assert.Equal(icon.ActiveInHierarchy, w.ActiveInHierarchy);
+            Assert.Equal(figure.Position.Y, w.Position.Y, 4);
+            Assert.True(w.Position.X > icon.Position.X && w.Position.X < figure.Position.X, $"{form}: {word} not between its icon and its figure");
+        }
     }
 
     [Fact]

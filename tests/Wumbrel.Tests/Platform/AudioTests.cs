@@ -13,7 +13,7 @@ public sealed class AudioTests : IDisposable
         public void StopMusic() => Calls.Add("stop");
         public void SetMusicVolume(float volume) => Calls.Add($"volume {volume}");
         public void PlayOneShot(AudioClip clip, float volume) => Calls.Add($"shot {clip.Name} {volume}");
-        public void SetAmbience(AudioClip? clip, float volume) => Calls.Add($"ambience {clip?.Name} {volume}");
+        public void SetAmbience(AudioClip? clip, float volume, bool heard) => Calls.Add($"ambience {clip?.Name} {volume} {(heard ? "heard" : "covered")}");
     }
 
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "wumbrel-audio-" + Guid.NewGuid().ToString("N"));
@@ -95,7 +95,7 @@ public sealed class AudioTests : IDisposable
     }
 
     [Fact]
-    public void The_ambience_is_heard_only_while_the_music_is_silent_and_fades_rather_than_stops()
+    public void The_ambience_is_heard_only_while_the_music_is_silent_and_the_output_always_knows_its_clip()
     {
         var audio = _host.Audio;
         audio.Music.Clip = audio.Clip("tune");
@@ -105,23 +105,25 @@ public sealed class AudioTests : IDisposable
         audio.Ambience.Volume = 0.8f;
         _output.Calls.Clear();
         _host.Steps(2);
-        Assert.Empty(_output.Calls);
+        // Covered by the music, but named, so a window whose stream runs out early can fill in.
+        Assert.Null(audio.Ambience.Heard);
+        Assert.Equal(["ambience birds 0.8 covered"], _output.Calls);
 
         // The two-second track ends: the birds come in, and are told once.
         _host.Steps(2 * 60);
         Assert.Equal("birds", audio.Ambience.Heard);
-        Assert.Equal(["ambience birds 0.8"], _output.Calls);
-        // The music again: the same clip is asked to fade to nothing, so it can come back where it was.
+        Assert.Equal(["ambience birds 0.8 covered", "ambience birds 0.8 heard"], _output.Calls);
         audio.Music.Play();
         _host.Step();
         Assert.Null(audio.Ambience.Heard);
-        Assert.Equal("ambience birds 0", _output.Calls[^1]);
+        Assert.Equal("ambience birds 0.8 covered", _output.Calls[^1]);
 
         // A clip with no file is never heard; leaving the scene forgets the clip.
         audio.Music.Stop();
         audio.Ambience.Clip = audio.Clip("nofile");
         _host.Step();
         Assert.Null(audio.Ambience.Heard);
+        Assert.Equal("ambience  0 covered", _output.Calls[^1]);
         audio.Ambience.Clip = audio.Clip("birds");
         _host.LoadScene("b");
         _host.Step();

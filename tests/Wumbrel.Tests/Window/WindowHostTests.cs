@@ -143,6 +143,22 @@ public sealed class WindowHostTests(ITestOutputHelper output) : IDisposable
     }
 
     [DisplayFact]
+    public void The_window_opens_again_and_again_in_one_process_shown_or_hidden()
+    {
+        // Ending raylib and starting it anew crashed inside GL about one time in three.
+        var assets = MakeAssets();
+        for (var i = 0; i < 12; i++)
+        {
+            var host = new GameHost(new GameHostOptions { Seed = 1, AssetsRoot = assets, RethrowErrors = true });
+            host.RegisterScene("test", Build);
+            host.LoadScene("test");
+            using var window = WindowHost.Open(host, new WindowOptions { Mute = true, Hidden = i % 3 == 2 });
+            window.Frame();
+            Assert.Equal(1, host.Frame);
+        }
+    }
+
+    [DisplayFact]
     public void Only_one_window_at_a_time()
     {
         var host = new GameHost(new GameHostOptions { Seed = 1, AssetsRoot = MakeAssets() });
