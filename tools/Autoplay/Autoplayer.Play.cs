@@ -255,10 +255,14 @@ public sealed partial class Autoplayer
         }
     }
 
+    /// <summary>The monsters owned at the last summary line.</summary>
+    public string? FinalMonsters { get; private set; }
+
     private void WriteSummary(ingamescript g)
     {
         var monsters = g.monsterowned.Where(m => m[0] >= 0)
             .Select(m => g.monstername[m[0]] + " L" + (m[1] + 1) + (m[2] == 1 ? " sick" : ""));
+        FinalMonsters = string.Join(", ", monsters);
         var line = $"day {_day}: home {_visits["home"]} garden {_visits["garden"]} forest {_visits["forest"]}; " +
             $"gems {g.itemowned[0]}; items {string.Join(",", g.itemowned.Skip(1))}; " +
             $"monsters {string.Join(", ", monsters)}; hut bed {g.bedlevel} rack {g.toolsracklevel} table {g.tablelevel} beds {BuiltBeds(g)}; " +

@@ -94,7 +94,8 @@ finally
 var battles = player.Battles;
 Console.WriteLine($"seed {seed}: {(player.ReachedEnding ? $"ending {player.EndingType} on day {player.EndingDay}" : "no ending")}, " +
     $"{battles.Count(b => b.Won)} waves won, {battles.Count(b => !b.Won)} lost, {player.Host.Frame} frames, {clock.Elapsed.TotalSeconds:0.0} s");
-Console.WriteLine($"where: {player.Host.SceneName} {player.Where()}");
+if (player.FinalMonsters != null) Console.WriteLine("monsters at the end: " + player.FinalMonsters);
+if (!player.BackAtMenu) Console.WriteLine($"where: {player.Where()}");
 foreach (var p in player.Problems) Console.WriteLine("problem: " + p);
 if (player.Host.Errors.Count > 0) status = 1;
 return status;
