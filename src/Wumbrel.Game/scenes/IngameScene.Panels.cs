@@ -104,6 +104,24 @@ internal sealed partial class IngameScene
         var resume = HudButton("btncanceloptions", options, "ui/btn_green", keep: false);
         Place(resume, 168, 144);
         Text("txtcanceloptions", resume, 0, 0.01f, "Resume", 18, keep: false);
+
+        KeyLegend(options);
+    }
+
+    // The keys' board hangs under the options panel: a row of key caps per action (in its
+    // picture, 240 x 76, 15 art px a row), what they do written beside them.
+    private void KeyLegend(SceneObject options)
+    {
+        var keys = Part("mckeys", options, 0, 0);
+        _looks.Art(keys, "ui/panel_keys");
+        keys.LocalPosition = OptionsSlot(120, 168 + 4 + 38);
+        string[] rows = ["Pick monster 1 to 8", "Start the wave, OK", "Cancel, close, pause", "Battle speed"];
+        for (var r = 0; r < rows.Length; r++)
+        {
+            var t = Text("txtkeys" + (r + 1), keys, (98 - 120) * ArtPixel, (38 - (15 + r * 15)) * ArtPixel, rows[r], 18, TextAlign.Left, keep: false);
+            t.Text!.Color = new Color(38, 43, 68);
+            t.Text.OutlineColor = null;
+        }
     }
 
     private SceneObject Root(string field, float x, float y, int layer) => Obj(field, null, x, y, layer: layer);
