@@ -185,6 +185,14 @@ internal sealed partial class IngameScene
         }
         layout.atkword = Word("txtuimonsteratkword", "Attack", 89);
         layout.aspdword = Word("txtuimonsteraspdword", "Reload", 113);
+        layout.furniture = p.FindChild("mcuifurniturethumb");
+        layout.levelword = Word("txtuifurniturelevel", "Level", 101);
+        layout.pips = Enumerable.Range(0, 2).Select(k =>
+        {
+            var pip = Obj("mcuifurniturepip" + (k + 1), p, 0, 0);
+            _looks.Strips(pip, (0, "ui/level_pip_empty"), (1, "ui/level_pip_full"), (2, "ui/level_pip_next"));
+            return pip;
+        }).ToArray();
         var green = new Color(38, 92, 66);
         (layout.atkup = Label("txtuimonsteratkup", 125, 89, 18, TextAlign.Center)).Text!.Color = green;
         (layout.aspdup = Label("txtuimonsteraspdup", 125, 113, 18, TextAlign.Center)).Text!.Color = green;
