@@ -249,3 +249,21 @@ internal sealed class PointerSystem
 
     public void Reset() => _over = null;
 }
+
+/// <summary>What a click could reach now, for the keys that stand for clicks.</summary>
+public static class Pointing
+{
+    /// <summary>
+    /// True when a click at the centre of the object's click area would land on it: shown, its
+    /// click area on, on the screen, and topmost there.
+    /// </summary>
+    public static bool Reaches(SceneObject o)
+    {
+        if (o.IsDestroyed || !o.ActiveInHierarchy || o.Click is not { Enabled: true } click) return false;
+        var camera = o.Scene.Camera;
+        var centre = click.WorldCentre(o);
+        var screen = camera.WorldToScreen(new Vector3(centre, o.Position.Z));
+        if (screen.X < 0 || screen.X > Camera.ScreenWidth || screen.Y < 0 || screen.Y > Camera.ScreenHeight) return false;
+        return PointerSystem.TopmostAt(o.Scene, camera.ScreenToWorld(screen)) == o;
+    }
+}

@@ -94,6 +94,22 @@ public static partial class Panels
         baseicon.Draw(Icons.Symbol("clock"), 0, 24);
         o.One("ui/monster_baseicon", baseicon);
 
+        // a piece of furniture's level track in the panel's stats rows: sockets, gold studs for
+        // the levels built, and the next one rimmed in gold with a plus
+        Canvas Pip(int state)
+        {
+            var c = new Canvas(16, 16);
+            c.Circle(7.5f, 8.5f, 6.5f, Ink);
+            c.Circle(7.5f, 8.5f, 5.5f, state == 1 ? Tangerine : state == 2 ? Gold : Stone);
+            if (state == 1) { c.Circle(7, 8, 4.2f, Gold); c.Circle(6, 7, 2f, Yellow); c[5, 6] = White; }
+            else if (state == 2) { c.Circle(7.5f, 8.5f, 4.5f, Cream); c.Rect(6, 5, 3, 7, Leaf); c.Rect(4, 7, 7, 3, Leaf); c.Rect(6, 7, 3, 3, Grass); }
+            else { c.Circle(7.5f, 8.5f, 4.5f, Slate); c.Circle(8, 9.5f, 3f, Stone); }
+            return c;
+        }
+        o.One("ui/level_pip_empty", Pip(0));
+        o.One("ui/level_pip_full", Pip(1));
+        o.One("ui/level_pip_next", Pip(2));
+
         // the food mixer: four recipe buttons stacked under a mortar
         var craft = Board(124, 184, wood);
         craft.Draw(Mortar(), 50, 8);

@@ -233,10 +233,10 @@ public partial class ingamescript : Behaviour
         if (tutorialphase == 0) loadtutorial();
     }
 
-    // Esc and the developer keys; nothing else happens per frame.
+    // The keys that stand for clicks, and the developer keys; nothing else happens per frame.
     protected override void Update()
     {
-        escapekey();
+        keys();
         if (!Host.Service<LaunchOptions>().Dev) return;
         if (Host.Input.GetKeyUp(Key.N))
         {

@@ -104,6 +104,24 @@ internal sealed partial class IngameScene
         var resume = HudButton("btncanceloptions", options, "ui/btn_green", keep: false);
         Place(resume, 168, 144);
         Text("txtcanceloptions", resume, 0, 0.01f, "Resume", 18, keep: false);
+
+        KeyLegend(options);
+    }
+
+    // The keys' board hangs under the options panel: a row of key caps per action (in its
+    // picture, 240 x 76, 15 art px a row), what they do written beside them.
+    private void KeyLegend(SceneObject options)
+    {
+        var keys = Part("mckeys", options, 0, 0);
+        _looks.Art(keys, "ui/panel_keys");
+        keys.LocalPosition = OptionsSlot(120, 168 + 4 + 38);
+        string[] rows = ["Pick monster 1 to 8", "Start the wave, OK", "Cancel, close, pause", "Battle speed"];
+        for (var r = 0; r < rows.Length; r++)
+        {
+            var t = Text("txtkeys" + (r + 1), keys, (98 - 120) * ArtPixel, (38 - (15 + r * 15)) * ArtPixel, rows[r], 18, TextAlign.Left, keep: false);
+            t.Text!.Color = new Color(38, 43, 68);
+            t.Text.OutlineColor = null;
+        }
     }
 
     private SceneObject Root(string field, float x, float y, int layer) => Obj(field, null, x, y, layer: layer);
@@ -167,6 +185,14 @@ internal sealed partial class IngameScene
         }
         layout.atkword = Word("txtuimonsteratkword", "Attack", 89);
         layout.aspdword = Word("txtuimonsteraspdword", "Reload", 113);
+        layout.furniture = p.FindChild("mcuifurniturethumb");
+        layout.levelword = Word("txtuifurniturelevel", "Level", 101);
+        layout.pips = Enumerable.Range(0, 2).Select(k =>
+        {
+            var pip = Obj("mcuifurniturepip" + (k + 1), p, 0, 0);
+            _looks.Strips(pip, (0, "ui/level_pip_empty"), (1, "ui/level_pip_full"), (2, "ui/level_pip_next"));
+            return pip;
+        }).ToArray();
         var green = new Color(38, 92, 66);
         (layout.atkup = Label("txtuimonsteratkup", 125, 89, 18, TextAlign.Center)).Text!.Color = green;
         (layout.aspdup = Label("txtuimonsteraspdup", 125, 113, 18, TextAlign.Center)).Text!.Color = green;

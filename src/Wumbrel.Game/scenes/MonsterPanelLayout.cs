@@ -21,6 +21,10 @@ public sealed class MonsterPanelLayout : Behaviour
     public SceneObject baseicon = null!, up = null!, atk = null!, aspd = null!, atkup = null!, aspdup = null!;
     /// <summary>The words beside the stats' icons; shown with the icons.</summary>
     public SceneObject? atkword, aspdword;
+    /// <summary>A piece of furniture's level track, in the stats rows it leaves free: its word and pips.</summary>
+    public SceneObject? furniture, levelword;
+    public SceneObject[] pips = [];
+    private ingamescript? game;
 
     /// <summary>Centre to centre of two buttons side by side, in art pixels.</summary>
     public const float ButtonStep = 68;
@@ -53,6 +57,7 @@ public sealed class MonsterPanelLayout : Behaviour
         Move(up, At(WordsEnd + 38), Down(row + 12));
         Move(atkup, At(WordsEnd + 62), Down(row));
         Move(aspdup, At(WordsEnd + 62), Down(row + 24));
+        FitLevels(row);
         foreach (var (word, dy) in new[] { (atkword, 0), (aspdword, 24) })
         {
             if (word == null) continue;
@@ -61,6 +66,34 @@ public sealed class MonsterPanelLayout : Behaviour
         }
         // The figures after evolving belong to the arrows; they may hold an earlier monster's.
         atkup.Visible = aspdup.Visible = up.ActiveSelf;
+    }
+
+    // Levels built and the most there are, of the piece the panel shows.
+    private (int Level, int Max) Levels() => game!.tipefurnitureselected switch
+    {
+        "bed" => (game.bedlevel, 2),
+        "toolsrack" => (game.toolsracklevel, 2),
+        "table" => (game.tablelevel, 1),
+        _ => (game.nobedselected >= 0 && game.nobedselected < game.monsterbedlevel.Length ? Math.Max(0, game.monsterbedlevel[game.nobedselected]) : 0, 1),
+    };
+
+    private void FitLevels(float row)
+    {
+        game ??= Owner.Scene.Find("MADER")?.GetBehaviour<ingamescript>();
+        if (furniture == null || levelword == null || game == null) return;
+        var shown = furniture.ActiveSelf;
+        if (levelword.ActiveSelf != shown) levelword.SetActive(shown);
+        var (level, max) = shown ? Levels() : (0, 0);
+        Move(levelword, At(31), Down(row + 12));
+        for (var k = 0; k < pips.Length; k++)
+        {
+            var on = shown && k < max;
+            if (pips[k].ActiveSelf != on) pips[k].SetActive(on);
+            if (!on) continue;
+            Move(pips[k], At(WordsEnd + 14 + 20 * k), Down(row + 12));
+            var state = k < level ? 1 : k == level ? 2 : 0;
+            if (pips[k].GetInt("state") != state) pips[k].SetInt("state", state);
+        }
     }
 
     private float At(float artX) => (artX - 110) * pixel;

@@ -171,19 +171,4 @@ public partial class ingamescript
     }
 
     public void gopauseall() { }
-
-    // Esc does what the pause button would, only while that button could be pressed; with the
-    // options open it is the panel's close button instead. The closing transition ends play.
-    private void escapekey()
-    {
-        if (!Host.Input.GetKeyUp(Key.Escape)) return;
-        if (QuitDialog.ActiveSelf)
-        {
-            KeepPlaying();
-            return;
-        }
-        if (mctransisifinal.ActiveInHierarchy) return;
-        var button = mcoptions.ActiveInHierarchy ? mcoptions.FindDescendant("btncanceloptions") : btnpause;
-        if (button is { ActiveInHierarchy: true, Click.Enabled: true }) button.GetBehaviour<btnscrip>()?.Press();
-    }
 }

@@ -86,9 +86,16 @@ public class PanelLayoutTests
         var h = hut.Game;
         h.showfurnituredata(0, 4, "bed");
         AssertTidy(hut, "furniture");
+        // The furniture form fills the stats rows with the piece's level track: the unbuilt bed
+        // has two levels to go, the next one marked.
+        int[] Pips() => new[] { 1, 2 }.Select(k => h.mcuimonster.FindChild("mcuifurniturepip" + k)!)
+            .Select(o => o.ActiveInHierarchy ? o.GetInt("state") : -1).ToArray();
+        Assert.Equal([2, 0], Pips());
+        Assert.True(h.mcuimonster.FindChild("txtuifurniturelevel")!.ActiveInHierarchy);
         h.tiledata[1][1] = [6, 8, 0, 0];
         h.showmonstercatchdata(1, 1);
         AssertTidy(hut, "wild");
+        Assert.Equal([-1, -1], Pips());
         h.nomonsterselected = 0;
         h.showmonsterbattledata(3, 0);
         AssertTidy(hut, "release");

@@ -116,7 +116,7 @@ public class SpeedTests
     }
 
     /// <summary>The state as the script runner dumps it, without the log.</summary>
-    private static string Dump(GameHost host)
+    internal static string Dump(GameHost host)
     {
         var output = new StringWriter();
         Assert.True(new ScriptRunner(host, GameSetup.Hooks(host), output).Run("dump").Ok);

@@ -132,6 +132,27 @@ public class PointerTests
         Assert.Equal(["over", "release"], bp.Heard);
     }
 
+    [Theory]
+    [InlineData("as it is", true, true)]
+    [InlineData("covered by the front one", true, false)]
+    [InlineData("its click area off", true, false)]
+    [InlineData("hidden", true, false)]
+    [InlineData("off the screen", true, false)]
+    public void A_key_reaches_a_button_only_where_a_click_at_its_centre_would(string how, bool frontReached, bool backReached)
+    {
+        var (_, back, front, _, _) = Buttons();
+        // The back one's centre lies clear of the front one unless it is moved under it.
+        back.LocalPosition = new Vector3(2, 0, 0);
+        switch (how)
+        {
+            case "covered by the front one": back.LocalPosition = Vector3.Zero; break;
+            case "its click area off": back.Click!.Enabled = false; break;
+            case "hidden": back.SetActive(false); break;
+            case "off the screen": back.LocalPosition = new Vector3(6, 0, 0); break;
+        }
+        Assert.Equal((frontReached, backReached), (Pointing.Reaches(front), Pointing.Reaches(back)));
+    }
+
     [Fact]
     public void Draw_order_breaks_ties_within_a_layer()
     {
