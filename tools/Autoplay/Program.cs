@@ -84,8 +84,9 @@ finally
             if (player.WaveStarts.TryGetValue(wave, out var f)) at[f + 60 * seconds] = Path.Combine(shots, $"wave{wave}.png");
         if (player.EndingFrame >= 0)
         {
-            at[player.EndingFrame + 60 * 3] = Path.Combine(shots, "ending.png");
-            at[player.EndingFrame + 60 * 10] = Path.Combine(shots, "ending-later.png");
+            at[player.EndingFrame + 30] = Path.Combine(shots, "ending.png");
+            at[player.EndingFrame + 90] = Path.Combine(shots, "ending-2.png");
+            at[player.EndingFrame + 60 * 10] = Path.Combine(shots, "ending-credits.png");
         }
         File.WriteAllText(Path.Combine(shots, "shots.script"), player.ScriptWithShots(at));
     }

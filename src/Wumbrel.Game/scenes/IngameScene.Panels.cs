@@ -175,21 +175,27 @@ internal sealed partial class IngameScene
         Label("txtuimonsterdesc", 90, 55, 16, wrap: 236);
         layout.atk = Label("txtuimonsteratk", 82, 89, 18, TextAlign.Center);
         layout.aspd = Label("txtuimonsteraspd", 82, 113, 18, TextAlign.Center);
-        // the stats say what they are beside their icons: the hit, and the seconds between shots
-        SceneObject Word(string name, string text, float y)
+        // The stats say what they are beside their icons (the hit, and the seconds between
+        // shots), shown and hidden with the icons; the furniture form fills the same rows with
+        // the piece's level track, shown with its thumbnail.
+        SceneObject Word(string name, string text, SceneObject parent, float dx, float dy)
         {
-            var w = Text(name, p, Px(31 - 110), Px(top - y), text, 16, TextAlign.Left, keep: false);
+            var w = Text(name, parent, Px(dx), Px(dy), text, 16, TextAlign.Left, keep: false);
             w.Text!.Color = new Color(90, 105, 136);
             w.Text.OutlineColor = null;
             return w;
         }
-        layout.atkword = Word("txtuimonsteratkword", "Attack", 89);
-        layout.aspdword = Word("txtuimonsteraspdword", "Reload", 113);
-        layout.furniture = p.FindChild("mcuifurniturethumb");
-        layout.levelword = Word("txtuifurniturelevel", "Level", 101);
+        // the icons' picture is centred on its two rows, 12 art px from each
+        var icons = layout.baseicon;
+        Word("txtuimonsteratkword", "Attack", icons, 11, 12);
+        Word("txtuimonsteraspdword", "Reload", icons, 11, -12);
+        var furnitureThumb = p.FindChild("mcuifurniturethumb")!;
+        // from the thumbnail's centre (44, 44) to the first stats row's middle (101)
+        Word("txtuifurniturelevel", "Level", furnitureThumb, 31 - 44, 44 - MonsterPanelLayout.RowShort - 12);
         layout.pips = Enumerable.Range(0, 2).Select(k =>
         {
-            var pip = Obj("mcuifurniturepip" + (k + 1), p, 0, 0);
+            var pip = Obj("mcuifurniturepip" + (k + 1), furnitureThumb,
+                Px(MonsterPanelLayout.WordsEnd + 14 + 20 * k - 44), Px(44 - MonsterPanelLayout.RowShort - 12));
             _looks.Strips(pip, (0, "ui/level_pip_empty"), (1, "ui/level_pip_full"), (2, "ui/level_pip_next"));
             return pip;
         }).ToArray();

@@ -19,10 +19,7 @@ public sealed class MonsterPanelLayout : Behaviour
 
     public SceneObject bg = null!, cancel = null!, main = null!, rest = null!, restcaption = null!, restcost = null!;
     public SceneObject baseicon = null!, up = null!, atk = null!, aspd = null!, atkup = null!, aspdup = null!;
-    /// <summary>The words beside the stats' icons; shown with the icons.</summary>
-    public SceneObject? atkword, aspdword;
-    /// <summary>A piece of furniture's level track, in the stats rows it leaves free: its word and pips.</summary>
-    public SceneObject? furniture, levelword;
+    /// <summary>A piece of furniture's level track, in the stats rows it leaves free (they hang from its thumbnail).</summary>
     public SceneObject[] pips = [];
     private ingamescript? game;
 
@@ -57,13 +54,7 @@ public sealed class MonsterPanelLayout : Behaviour
         Move(up, At(WordsEnd + 38), Down(row + 12));
         Move(atkup, At(WordsEnd + 62), Down(row));
         Move(aspdup, At(WordsEnd + 62), Down(row + 24));
-        FitLevels(row);
-        foreach (var (word, dy) in new[] { (atkword, 0), (aspdword, 24) })
-        {
-            if (word == null) continue;
-            Move(word, At(31), Down(row + dy));
-            if (word.ActiveSelf != baseicon.ActiveSelf) word.SetActive(baseicon.ActiveSelf);
-        }
+        FitLevels();
         // The figures after evolving belong to the arrows; they may hold an earlier monster's.
         atkup.Visible = aspdup.Visible = up.ActiveSelf;
     }
@@ -77,20 +68,16 @@ public sealed class MonsterPanelLayout : Behaviour
         _ => (game.nobedselected >= 0 && game.nobedselected < game.monsterbedlevel.Length ? Math.Max(0, game.monsterbedlevel[game.nobedselected]) : 0, 1),
     };
 
-    private void FitLevels(float row)
+    // Which pips the piece has and how they look; hidden ones stay active, so the panel's
+    // objects are shown the same frame whichever way it opened.
+    private void FitLevels()
     {
         game ??= Owner.Scene.Find("MADER")?.GetBehaviour<ingamescript>();
-        if (furniture == null || levelword == null || game == null) return;
-        var shown = furniture.ActiveSelf;
-        if (levelword.ActiveSelf != shown) levelword.SetActive(shown);
-        var (level, max) = shown ? Levels() : (0, 0);
-        Move(levelword, At(31), Down(row + 12));
+        if (game == null || pips.Length == 0 || !pips[0].ActiveInHierarchy) return;
+        var (level, max) = Levels();
         for (var k = 0; k < pips.Length; k++)
         {
-            var on = shown && k < max;
-            if (pips[k].ActiveSelf != on) pips[k].SetActive(on);
-            if (!on) continue;
-            Move(pips[k], At(WordsEnd + 14 + 20 * k), Down(row + 12));
+            pips[k].Visible = k < max;
             var state = k < level ? 1 : k == level ? 2 : 0;
             if (pips[k].GetInt("state") != state) pips[k].SetInt("state", state);
         }

@@ -37,15 +37,6 @@ public sealed class WindowHost : IDisposable
 
     private static int s_open;
     private static LogSink? s_traceLog;
-    // Set while a kept native window waits, hidden, for the next Open.
-    private static bool s_kept;
-
-    /// <summary>
-    /// Closing hides the native window and the next Open takes it up again, instead of ending
-    /// raylib and starting it anew: with Mesa's GL a second start in one process can crash. For
-    /// processes that open many windows one after the other (the tests); the game opens one.
-    /// </summary>
-    public static bool KeepNativeWindow { get; set; }
 
     private readonly GameHost _host;
     private readonly SceneRenderer _renderer;
@@ -71,18 +62,8 @@ public sealed class WindowHost : IDisposable
     {
         _host = host;
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow;
-        if (s_kept)
-        {
-            s_kept = false;
-            Raylib.SetWindowTitle(options.Title);
-            Raylib.SetWindowSize(Camera.ScreenWidth, Camera.ScreenHeight);
-            if (!options.Hidden) Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
-        }
-        else
-        {
-            Raylib.SetConfigFlags(options.Hidden ? flags | ConfigFlags.HiddenWindow : flags);
-            Raylib.InitWindow(Camera.ScreenWidth, Camera.ScreenHeight, options.Title);
-        }
+        Raylib.SetConfigFlags(options.Hidden ? flags | ConfigFlags.HiddenWindow : flags);
+        Raylib.InitWindow(Camera.ScreenWidth, Camera.ScreenHeight, options.Title);
         if (!Raylib.IsWindowReady())
             throw new WindowUnavailableException("the window could not be opened (see the log for raylib's reason)");
         Raylib.SetWindowMinSize(Camera.ScreenWidth / 4, Camera.ScreenHeight / 4);
@@ -393,16 +374,7 @@ public sealed class WindowHost : IDisposable
         if (_upscaleFactor != 0) Raylib.UnloadRenderTexture(_upscaled);
         _audio?.Dispose();
         if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
-        if (KeepNativeWindow)
-        {
-            if (IsFullscreen) ToggleFullscreen();
-            Raylib.SetWindowState(ConfigFlags.HiddenWindow);
-            s_kept = true;
-        }
-        else
-        {
-            Raylib.CloseWindow();
-        }
+        Raylib.CloseWindow();
         s_traceLog = null;
         Volatile.Write(ref s_open, 0);
     }

@@ -68,7 +68,7 @@ public class PanelLayoutTests
         var icon = g.mcuimonsterbaseicon;
         foreach (var (word, figure) in new[] { ("txtuimonsteratkword", g.txtuimonsteratk), ("txtuimonsteraspdword", g.txtuimonsteraspd) })
         {
-            var w = g.mcuimonster.FindChild(word)!;
+            var w = icon.FindChild(word)!;
             Assert.Equal(icon.ActiveInHierarchy, w.ActiveInHierarchy);
             Assert.Equal(figure.Position.Y, w.Position.Y, 4);
             Assert.True(w.Position.X > icon.Position.X && w.Position.X < figure.Position.X, $"{form}: {word} not between its icon and its figure");
@@ -88,10 +88,10 @@ public class PanelLayoutTests
         AssertTidy(hut, "furniture");
         // The furniture form fills the stats rows with the piece's level track: the unbuilt bed
         // has two levels to go, the next one marked.
-        int[] Pips() => new[] { 1, 2 }.Select(k => h.mcuimonster.FindChild("mcuifurniturepip" + k)!)
-            .Select(o => o.ActiveInHierarchy ? o.GetInt("state") : -1).ToArray();
+        int[] Pips() => new[] { 1, 2 }.Select(k => h.mcuifurniturethumb.FindChild("mcuifurniturepip" + k)!)
+            .Select(o => o.ActiveInHierarchy && o.Visible ? o.GetInt("state") : -1).ToArray();
         Assert.Equal([2, 0], Pips());
-        Assert.True(h.mcuimonster.FindChild("txtuifurniturelevel")!.ActiveInHierarchy);
+        Assert.True(h.mcuifurniturethumb.FindChild("txtuifurniturelevel")!.ActiveInHierarchy);
         h.tiledata[1][1] = [6, 8, 0, 0];
         h.showmonstercatchdata(1, 1);
         AssertTidy(hut, "wild");

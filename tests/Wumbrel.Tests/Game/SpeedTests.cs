@@ -115,6 +115,18 @@ public class SpeedTests
         }
     }
 
+    [Fact]
+    public void A_script_runs_its_frames_one_by_one_whatever_the_speed()
+    {
+        var p = Battle();
+        var before = p.Host.Frame;
+        var result = new ScriptRunner(p.Host, GameSetup.Hooks(p.Host), TextWriter.Null)
+            .Run("click @btnspeed\nclick @btnspeed\nexpect gamespeed 3\nframes 60");
+        Assert.True(result.Ok, result.Message);
+        // Two frames a click, then the sixty asked for.
+        Assert.Equal(before + 4 + 60, p.Host.Frame);
+    }
+
     /// <summary>The state as the script runner dumps it, without the log.</summary>
     internal static string Dump(GameHost host)
     {
@@ -140,18 +152,21 @@ public class SpeedTests
             var settings = Settings(live);
             recorder.Watch("gamespeed", () => settings.gamespeed.ToString(CultureInfo.InvariantCulture));
             var speed = live.Host.Scene!.Camera.WorldToScreen(live.Game.btnspeed.Position);
-            // Real frames at which the player clicks the speed button.
-            var clicks = new HashSet<int> { 20, 200, 230, 900 };
+            // Real frames at which the player clicks the speed button, and one where Tab does it.
+            var clicks = new HashSet<int> { 20, 200, 230 };
+            const int tab = 900;
             var start = live.Host.Frame;
             for (var tick = 0; tick < 1500; tick++)
             {
                 var click = clicks.Contains(tick);
+                Key[] keys = tick == tab ? [Key.Tab] : [];
                 for (var i = 0; i < live.Host.FramesPerTick; i++)
                 {
-                    var now = click && i == 0;
+                    var first = i == 0;
                     live.Host.Input.SetPointer(speed);
-                    if (now) live.Host.Input.QueueRelease();
-                    recorder.Frame(live.Host, now ? speed : null, []);
+                    if (click && first) live.Host.Input.QueueRelease();
+                    if (first) foreach (var k in keys) live.Host.Input.QueueKeyRelease(k);
+                    recorder.Frame(live.Host, click && first ? speed : null, first ? keys : []);
                     live.Host.Step();
                 }
             }
@@ -160,6 +175,7 @@ public class SpeedTests
             var text = File.ReadAllLines(path);
             Assert.Equal(["expect gamespeed 2", "expect gamespeed 3", "expect gamespeed 1", "expect gamespeed 2", "expect gamespeed 1"],
                 text.Where(l => l.StartsWith("expect")).ToArray());
+            Assert.Contains("key TAB", text);
             // More game frames than real ones went by.
             Assert.True(live.Host.Frame - start > 1800);
 

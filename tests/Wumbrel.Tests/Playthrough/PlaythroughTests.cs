@@ -63,6 +63,8 @@ public class PlaythroughTests
         });
         player.Run();
         Assert.Empty(player.Host.Errors);
+        // A day that needed more than its share of clicks, say a panel that would not close.
+        Assert.Empty(player.Problems);
         Assert.DoesNotContain(player.Host.Log.Lines, l => l.StartsWith("ERROR", StringComparison.Ordinal));
         EverySaveReadsBack(player, seed);
         Replays(player, fixture == null ? PrefStore.InMemory() : Fixture(fixture), seed);

@@ -145,7 +145,7 @@ public sealed class WindowHostTests(ITestOutputHelper output) : IDisposable
     [DisplayFact]
     public void The_window_opens_again_and_again_in_one_process_shown_or_hidden()
     {
-        // Ending raylib and starting it anew crashed inside GL about one time in three.
+        // Under xvfb-run a window closed and opened again used to find the server resetting, and crash.
         var assets = MakeAssets();
         for (var i = 0; i < 12; i++)
         {

@@ -45,10 +45,3 @@ internal sealed class PngImage
 
     public static PngImage Read(string path) => new(Assets.PngReader.Read(File.ReadAllBytes(path)));
 }
-
-internal static class WindowTestSetup
-{
-    // The tests open and close many windows in one process; raylib is started once for them all.
-    [ModuleInitializer]
-    internal static void KeepOneNativeWindow() => WindowHost.KeepNativeWindow = true;
-}
