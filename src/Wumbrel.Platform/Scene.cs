@@ -106,6 +106,7 @@ public sealed class Scene
     internal void OnBehaviourAdded(Behaviour b)
     {
         _awaitingStart.Add(b);
+        _mayStart = true;
         if (!b.Awoken)
         {
             b.Awoken = true;
@@ -184,9 +185,16 @@ public sealed class Scene
         return a.Seq < b.Seq;
     }
 
+    // Set when a behaviour is added or an object may have come to be shown: only then can a
+    // behaviour that waits to start have become ready.
+    private bool _mayStart;
+
+    internal void MayStart() => _mayStart = true;
+
     internal void RunStarts()
     {
-        if (_awaitingStart.Count == 0) return;
+        if (_awaitingStart.Count == 0 || !_mayStart) return;
+        _mayStart = false;
         // Starts may add behaviours, which wait in the other list for the next frame.
         var batch = _awaitingStart;
         _awaitingStart = _startBatch;

@@ -116,7 +116,11 @@ public sealed class SceneObject
         }
     }
 
-    public void SetActive(bool active) => _activeSelf = active;
+    public void SetActive(bool active)
+    {
+        if (active && !_activeSelf) Scene.MayStart();
+        _activeSelf = active;
+    }
 
     public Vector3 Position
     {
@@ -182,6 +186,7 @@ public sealed class SceneObject
     public void SetParent(SceneObject? parent, bool keepWorldPosition = true)
     {
         if (parent == Parent) return;
+        Scene.MayStart();
         for (var p = parent; p != null; p = p.Parent)
             if (p == this) throw new InvalidOperationException($"'{Name}' cannot be its own ancestor");
         var world = Position;
