@@ -26,6 +26,10 @@ public static class GameSetup
         host.HoldClose = () => Controller(host)?.HoldClose() ?? false;
         var settings = host.Service<ProcessSettings>();
         host.Speed = () => settings.gamespeed;
+        host.KeyClicks = () =>
+        {
+            if (Controller(host) is { HasStarted: true } g) g.keys();
+        };
     }
 
     /// <summary>

@@ -79,6 +79,8 @@ internal readonly record struct WorldShape(bool IsCircle, Vector2 Centre, Vector
     // The box's own x and y directions in the world.
     private (Vector2 X, Vector2 Y) Axes()
     {
+        // Most boxes stand straight; sin 0 and cos 0 are exact, so this is the same result.
+        if (Angle == 0) return (new(1, 0), new(0, 1));
         var a = Angle * MathF.PI / 180f;
         var (s, c) = MathF.SinCos(a);
         return (new(c, s), new(-s, c));

@@ -51,6 +51,9 @@ public abstract class Behaviour
     public Scene Scene => Owner.Scene;
     public bool Enabled { get; set; } = true;
     internal bool Started { get; set; }
+
+    /// <summary>Whether Start has run.</summary>
+    public bool HasStarted => Started;
     internal bool Awoken { get; set; }
 
     internal void Attach(SceneObject owner) => _owner = owner;

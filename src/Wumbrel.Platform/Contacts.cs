@@ -32,7 +32,7 @@ internal sealed class ContactSystem
     private int _count;
     private readonly List<(int, int)> _begins = [];
     // Cell -> the areas in it, as linked lists through _next; rebuilt every frame.
-    private readonly Dictionary<long, int> _heads = [];
+    private readonly CellTable _heads = new();
     private int[] _next = new int[64];
     private int[] _links = new int[64];
     private int _linkCount;
@@ -108,13 +108,12 @@ internal sealed class ContactSystem
                     }
                     var key = CellKey(x, y);
                     _links[_linkCount] = i;
-                    _next[_linkCount] = _heads.TryGetValue(key, out var head) ? head : -1;
-                    _heads[key] = _linkCount++;
+                    _next[_linkCount] = _heads.Swap(key, _linkCount);
+                    _linkCount++;
                 }
         }
-        var hugeKey = CellKey(int.MinValue, 0);
-        _heads.TryGetValue(hugeKey, out var huge);
-        var hasHuge = _heads.ContainsKey(hugeKey);
+        var huge = _heads.Get(CellKey(int.MinValue, 0));
+        var hasHuge = huge >= 0;
         for (var i = 0; i < _count; i++)
         {
             ref var a = ref _areas[i];
@@ -127,8 +126,7 @@ internal sealed class ContactSystem
             }
             for (var x = a.X0; x <= a.X1; x++)
                 for (var y = a.Y0; y <= a.Y1; y++)
-                    if (_heads.TryGetValue(CellKey(x, y), out var link))
-                        for (; link >= 0; link = _next[link]) Test(i, _links[link]);
+                    for (var link = _heads.Get(CellKey(x, y)); link >= 0; link = _next[link]) Test(i, _links[link]);
             if (hasHuge)
                 for (var link = huge; link >= 0; link = _next[link]) Test(i, _links[link]);
         }
@@ -152,6 +150,69 @@ internal sealed class ContactSystem
             _begins.Add((lo, hi));
         }
         _now.Add(key);
+    }
+
+    /// <summary>
+    /// Cell keys to the newest link in the cell, open addressing; a new frame empties it by
+    /// counting on, not by clearing.
+    /// </summary>
+    private sealed class CellTable
+    {
+        private long[] _keys = new long[256];
+        private int[] _values = new int[256];
+        private int[] _frame = new int[256];
+        private int _now = 1;
+        private int _used;
+
+        public void Clear()
+        {
+            _now++;
+            _used = 0;
+        }
+
+        /// <summary>The value held for the key (-1 when none), replaced by the given one.</summary>
+        public int Swap(long key, int value)
+        {
+            if (2 * (_used + 1) > _keys.Length) Grow();
+            var i = Slot(key);
+            var old = -1;
+            if (_frame[i] == _now) old = _values[i];
+            else
+            {
+                _frame[i] = _now;
+                _keys[i] = key;
+                _used++;
+            }
+            _values[i] = value;
+            return old;
+        }
+
+        public int Get(long key)
+        {
+            var i = Slot(key);
+            return _frame[i] == _now ? _values[i] : -1;
+        }
+
+        // The key's slot, or the free one where it would go.
+        private int Slot(long key)
+        {
+            var mask = _keys.Length - 1;
+            var i = (int)((ulong)(key * unchecked((long)0x9E3779B97F4A7C15)) >> 40) & mask;
+            while (_frame[i] == _now && _keys[i] != key) i = (i + 1) & mask;
+            return i;
+        }
+
+        private void Grow()
+        {
+            var (keys, values, frame, now) = (_keys, _values, _frame, _now);
+            _keys = new long[keys.Length * 2];
+            _values = new int[keys.Length * 2];
+            _frame = new int[keys.Length * 2];
+            _now = 1;
+            _used = 0;
+            for (var k = 0; k < keys.Length; k++)
+                if (frame[k] == now) Swap(keys[k], values[k]);
+        }
     }
 
     private static void Tell(SceneObject o, TriggerArea other)

@@ -15,7 +15,7 @@ public sealed class GameHostOptions
 /// One running game: its clock, scenes, random source, store, sound, input and the settings
 /// that live for the whole run. Nothing here is static, so tests run many games at once.
 ///
-/// A frame, in order: trigger contacts, pointer events, Start of new behaviours, Update,
+/// A frame, in order: trigger contacts, pointer events (and the keys that stand for clicks), Start of new behaviours, Update,
 /// routines, animation (frame events and state-enter callbacks), removal of destroyed
 /// objects, then a requested scene change. Drawing is the host's and comes after.
 /// Every frame is 1/60 s of game time, headless or in a window.
@@ -89,6 +89,12 @@ public sealed class GameHost
 
     public const int MaxSpeed = 8;
 
+    /// <summary>
+    /// The game's keys that stand for clicks, heard right after the pointer's events in a frame
+    /// with released keys: a key then acts where a click would, before new objects start.
+    /// </summary>
+    public Action? KeyClicks { get; set; }
+
     /// <summary>The speed as the window uses it: at least 1, never a runaway.</summary>
     public int FramesPerTick => Math.Clamp(Speed(), 1, MaxSpeed);
 
@@ -140,6 +146,7 @@ public sealed class GameHost
             {
                 _contacts.Run(scene);
                 _pointer.Run(scene, Input);
+                if (KeyClicks != null && Input.ReleasedKeys.Count > 0) Guard(KeyClicks, null);
                 scene.RunStarts();
                 scene.RunUpdates();
                 Routines.Run(Time);

@@ -79,6 +79,15 @@ public static partial class Panels
         var up = Board(64, 64, Mat.MOrange, Mat.MPaper with { Mid = Cream });
         Slot(up, 12, 10, 40, 44, Sand);
         o.One("ui/panel_plant_upgrade", up);
+        // the tray under the cell that holds the panel's small buttons: cancel alone, or the
+        // shovel and cancel side by side (32 px apart, as the buttons stand)
+        var tray1 = Board(40, 40, wood);
+        Slot(tray1, 5, 5, 30, 30, Sand);
+        o.One("ui/panel_plant_tray1", tray1);
+        var tray2 = Board(72, 40, wood);
+        Slot(tray2, 5, 5, 30, 30, Sand);
+        Slot(tray2, 37, 5, 30, 30, Sand);
+        o.One("ui/panel_plant_tray2", tray2);
 
         // the monster panel (wild catch, owned monster, furniture): short and tall looks
         o.One("ui/panel_monster_short", MonsterPanel(MonsterForm.Short));

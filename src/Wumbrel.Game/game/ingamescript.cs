@@ -233,10 +233,10 @@ public partial class ingamescript : Behaviour
         if (tutorialphase == 0) loadtutorial();
     }
 
-    // The keys that stand for clicks, and the developer keys; nothing else happens per frame.
+    // The developer keys; nothing else happens per frame (the keys that stand for clicks are
+    // heard with the pointer's events, ui/ingamescript.Keys.cs).
     protected override void Update()
     {
-        keys();
         if (!Host.Service<LaunchOptions>().Dev) return;
         if (Host.Input.GetKeyUp(Key.N))
         {

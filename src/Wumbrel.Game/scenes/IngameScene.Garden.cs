@@ -143,8 +143,20 @@ internal sealed partial class IngameScene
         LockLabel("txtlockedden", upgrade, 0, "ui/locked_den");
         IconButton("btndestroy", p, 0, -0.5f, "ui/btn_icon_shovel");
         IconButton("btncancel", p, 0, -0.5f, "ui/btn_icon_close", "btncancelplant");
+        // The small buttons under the cell sit in a tray, so they are part of the panel that
+        // frames the cell rather than loose over the next one: a tray for the cancel button,
+        // and one for the shovel and cancel together, shown with the shovel.
+        Tray(_refs["btncancel"], "ui/panel_plant_tray1", 0);
+        Tray(_refs["btndestroy"], "ui/panel_plant_tray2", 16 * ArtPixel);
     }
 
+
+    private void Tray(SceneObject button, string key, float x)
+    {
+        var tray = Part(button.Name + "tray", button, x, 0, Panel);
+        _looks.Art(tray, key);
+        tray.Order = button.Order - 1;
+    }
 
     /// <summary>A button drawn by the art: idle, hovered and disabled pictures for "state" 0, 1, 2.</summary>
     private void IconButton(string field, SceneObject parent, float x, float y, string key, string? name = null) =>

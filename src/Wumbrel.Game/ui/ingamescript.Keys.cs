@@ -9,7 +9,8 @@ namespace Wumbrel.Game;
 // a click only.
 public partial class ingamescript
 {
-    private void keys()
+    /// <summary>This frame's released keys, heard with the pointer's events (the host calls it).</summary>
+    internal void keys()
     {
         var released = Host.Input.ReleasedKeys;
         if (released.Count == 0) return;

@@ -173,6 +173,8 @@ internal sealed class SceneRenderer : IDisposable
             label.OutlineColor != null, thickness);
     }
 
+    private static readonly (int X, int Y)[] Around = [(-1, 0), (1, 0), (0, -1), (0, 1)];
+
     private void DrawLabel(SceneObject o, TextLabel label, Func<Vector3, Vector2> place)
     {
         if (Lines(o, label, out var font, out var size) is not { } set) return;
@@ -190,12 +192,10 @@ internal sealed class SceneRenderer : IDisposable
             var origin = LineOrigin(label.Align, set.Widths[i], i, set.Lines.Length, lineHeight);
             if (outline is { } edge)
             {
-                // the type's pixels are thickness-square blocks: eight copies one block away
-                // draw the whole one-pixel outline
-                for (var dx = -thickness; dx <= thickness; dx += thickness)
-                    for (var dy = -thickness; dy <= thickness; dy += thickness)
-                        if (dx != 0 || dy != 0)
-                            Raylib.DrawTextPro(font, line, position + new Vector2(dx, dy), origin, rotation, size, 0, edge);
+                // the type's pixels are thickness-square blocks: four copies one block away
+                // draw the one-pixel outline pixel fonts wear, round at the corners
+                foreach (var (dx, dy) in Around)
+                    Raylib.DrawTextPro(font, line, position + new Vector2(dx * thickness, dy * thickness), origin, rotation, size, 0, edge);
             }
             Raylib.DrawTextPro(font, line, position, origin, rotation, size, 0, colour);
         }

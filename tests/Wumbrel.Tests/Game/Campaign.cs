@@ -13,8 +13,8 @@ namespace Wumbrel.Tests.Game;
 /// </summary>
 internal sealed class Campaign
 {
-    // Cells beside the routes of each world's forest, the busiest first; the team's stunners
-    // take the first and fourth, where the second world's Floaters are brought down.
+    // Cells beside the routes of each world's forest, the busiest first, taken in the team's
+    // order: its stunners (slots 1, 3 and 5) stand where the second world's Floaters pass.
     private static readonly (int r, int c)[][] Spots =
     [
         [(3, 2), (3, 5), (3, 7), (4, 4), (4, 8), (2, 8), (3, 10), (2, 4), (5, 8), (4, 10)],

@@ -16,6 +16,9 @@ public class CampaignTests
         ("world1-wave10.json", 1, 10),
         ("world2-wave14.json", 2, 14),
         ("world2-wave24.json", 2, 24),
+        ("world1-wave6.json", 1, 6),
+        ("world2-wave18.json", 2, 18),
+        ("world2-wave21.json", 2, 21),
     ];
 
     [Fact]

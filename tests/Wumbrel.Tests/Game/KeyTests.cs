@@ -132,11 +132,6 @@ public class KeyTests
             still.Host.Step();
             Assert.NotEqual(State(still.Host), State(other.Host));
         }
-        Assert.Equal(SpeedTests.Dump(other.Host), SpeedTests.Dump(keyed.Host));
-        // A key acts in the controller's Update, after the frame's Start phase, where a click acts
-        // before it: a panel shown for the first time starts (and fits its layout) a frame later.
-        other.Host.Step();
-        keyed.Host.Step();
         Assert.Equal(State(other.Host), State(keyed.Host));
     }
 

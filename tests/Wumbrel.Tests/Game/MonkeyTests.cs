@@ -18,7 +18,7 @@ namespace Wumbrel.Tests.Game;
 public class MonkeyTests(ITestOutputHelper output)
 {
     /// <summary>Made-up saves, the kept ones, and the kept last wave with the team placed as a player would.</summary>
-    public enum Start { Fresh, Garden, Rich, World2, Wave2, Wave10, Wave14, Wave24, Wave24Placed }
+    public enum Start { Fresh, Garden, Rich, World2, Wave2, Wave10, Wave14, Wave24, Wave6, Wave18, Wave21, Wave24Placed }
 
     private static int Frames => int.Parse(Environment.GetEnvironmentVariable("MONKEY_FRAMES") ?? "20000");
 
@@ -47,6 +47,9 @@ public class MonkeyTests(ITestOutputHelper output)
     [InlineData(11, Start.Wave10)]
     [InlineData(12, Start.Wave24Placed)]
     [InlineData(13, Start.Wave24Placed)]
+    [InlineData(14, Start.Wave6)]
+    [InlineData(15, Start.Wave18)]
+    [InlineData(16, Start.Wave21)]
     // The seeds of the hunt that first reached a game error, with the start they had then.
     [InlineData(118, Start.Rich)]
     [InlineData(152, Start.Fresh)]
