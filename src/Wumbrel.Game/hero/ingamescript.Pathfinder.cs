@@ -72,14 +72,15 @@ public partial class ingamescript
     /// <summary>Sets up a fresh walk grid and runs the search; the path comes back destination first.</summary>
     internal List<int[]> carijalandonkie(int asalx, int asaly, int tujuanx, int tujuany, bool enemy)
     {
+        workingused = 0;
         openList.Clear();
         closedList.Clear();
         originCell.Clear();
         destinationCell.Clear();
         currentCell.Clear();
-        originCell.Add(new int[Length]);
-        destinationCell.Add(new int[Length]);
-        currentCell.Add(new int[Length]);
+        originCell.Add(Working());
+        destinationCell.Add(Working());
+        currentCell.Add(Working());
 
         // A fresh grid each search; the last one's cells are cleared and used again when it fits.
         var reuse = mapArray.Length == height && (height == 0 || mapArray[0].Length == width);
@@ -103,10 +104,10 @@ public partial class ingamescript
         mapArray[asalx][asaly][State] = CELL_ORIGIN;
         mapArray[tujuanx][tujuany][State] = CELL_DESTINATION;
 
-        originCell[0] = New(asalx, asaly, CELL_ORIGIN);
-        destinationCell[0] = New(tujuanx, tujuany, CELL_DESTINATION);
-        currentCell[0] = New(asalx, asaly);
-        closedList.Add(Copy(originCell[0]));
+        originCell[0] = Working(asalx, asaly, CELL_ORIGIN);
+        destinationCell[0] = Working(tujuanx, tujuany, CELL_DESTINATION);
+        currentCell[0] = Working(asalx, asaly);
+        closedList.Add(Working(originCell[0]));
         return solve();
     }
 
@@ -149,11 +150,11 @@ public partial class ingamescript
         var dest = destinationCell[0];
         if (SameCell(cur, dest))
         {
-            closedList.Add(Copy(dest));
+            closedList.Add(Working(dest));
             return true;
         }
 
-        openList.Add(Copy(cur));
+        openList.Add(Working(cur));
 
         // The neighbours are scratch records: only their copies go into the open list.
         var neighbours = neighbourscratch;
@@ -186,11 +187,11 @@ public partial class ingamescript
             m[ParentY] = cur[Y];
             m[ParentG] = g;
             n[G] = g + 1;
-            openList.Add(Copy(n));
+            openList.Add(Working(n));
         }
 
         var i = findindexof(openList, currentCell);
-        closedList.Add(Copy(cur));
+        closedList.Add(Working(cur));
         openList.RemoveAt(i);
 
         if (openList.Count == 0) return true;
@@ -199,9 +200,36 @@ public partial class ingamescript
             QuickSort(openList, 0, openList.Count - 1, ByF);
         openList.Reverse();
 
-        currentCell[0] = Copy(openList[^1]);
+        currentCell[0] = Working(openList[^1]);
         openList.RemoveAt(openList.Count - 1);
         return false;
+    }
+
+    // The search's own records (open, closed, current, ends), used again by the next search:
+    // none outlives it, since the path it returns is made of new ones.
+    private readonly List<int[]> workingrecords = [];
+    private int workingused;
+
+    private int[] Working()
+    {
+        if (workingused == workingrecords.Count) workingrecords.Add(new int[Length]);
+        var r = workingrecords[workingused++];
+        Array.Clear(r);
+        return r;
+    }
+
+    private int[] Working(int x, int y, int state = 0)
+    {
+        var r = Working();
+        (r[X], r[Y], r[State]) = (x, y, state);
+        return r;
+    }
+
+    private int[] Working(int[] copyof)
+    {
+        var r = Working();
+        Array.Copy(copyof, r, Length);
+        return r;
     }
 
     private static readonly comparerclass2 ByF = new();
