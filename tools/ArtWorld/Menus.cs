@@ -60,13 +60,15 @@ public static partial class FrontEnd
 
     private static void Splash(Out o)
     {
+        // night, darkening softly towards the corners through the sky's ordered ramp, so the
+        // vignette has no edge of its own
         var bg = new Canvas(640, 360);
-        bg.Fill(Night);
         for (var y = 0; y < 360; y++)
             for (var x = 0; x < 640; x++)
             {
                 float dx = (x - 320) / 320f, dy = (y - 200) / 200f;
-                if (dx * dx + dy * dy > 1.4f) bg[x, y] = Ink;
+                var t = Math.Clamp((MathF.Sqrt(dx * dx + dy * dy) - 0.75f) / 0.7f, 0, 1);
+                bg[x, y] = World.Ramp(x, y, t) ? Ink : Night;
             }
         o.One("scenes/splash_bg", bg);
 

@@ -76,6 +76,13 @@ public sealed partial class Autoplayer
             EndDay(g);
             return;
         }
+        // In world 2 a lost battle gives what a skipped day gives, and sickness besides: a wave
+        // just lost is fought again once the team has grown, or after two days of waiting.
+        if (g.worldke >= 2 && _lost is { } lost && lost.wave == g.waveindex && TeamPower(g) <= lost.power * 1.05f && _days - lost.day <= 2)
+        {
+            EndDay(g);
+            return;
+        }
         Tile(g, 2, 0);
     }
 
@@ -98,6 +105,13 @@ public sealed partial class Autoplayer
     }
 
     private const int Vangbat = 4;
+
+    private (int wave, float power, int day)? _lost;
+
+    /// <summary>What the healthy monsters can do together, Vangbats counted high when flyers come.</summary>
+    private static float TeamPower(ingamescript g) =>
+        g.monsterowned.Where(m => m[0] >= 0 && m[2] != 1)
+            .Sum(m => Strength(g, m[0], m[1]) * (m[0] == Vangbat && Flyers(g) ? 4 : 1));
 
     private static bool Feedable(ingamescript g, int species)
     {

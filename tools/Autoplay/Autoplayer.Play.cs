@@ -229,9 +229,17 @@ public sealed partial class Autoplayer
 
     // ---- days ----
 
+    // Days are counted by their transition card: the day counter stops at 99.
+    private int _days, _daysSeen = -1;
+    private bool _cardShown;
+
     private void NewDay(ingamescript g)
     {
-        if (g.dayindex == _day) return;
+        var card = g.mctransisi.ActiveInHierarchy;
+        if (card && !_cardShown) _days++;
+        _cardShown = card;
+        if (_days == _daysSeen) return;
+        _daysSeen = _days;
         if (_day >= 0) WriteSummary(g);
         _day = g.dayindex;
         _actionsToday = 0;
@@ -251,6 +259,7 @@ public sealed partial class Autoplayer
         if (Battles.Count == 0 || Battles[^1].Day != g.dayindex)
         {
             Battles.Add((g.dayindex, g.waveindex, won, hp));
+            _lost = won ? null : (g.waveindex, TeamPower(g), _days);
             _battleLine = $"wave {g.waveindex} {(won ? "won" : "lost")}, hut hp {hp}/{g.hpchartemp}";
         }
     }
