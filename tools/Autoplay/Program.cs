@@ -88,6 +88,8 @@ finally
             at[player.EndingFrame + 90] = Path.Combine(shots, "ending-2.png");
             at[player.EndingFrame + 60 * 10] = Path.Combine(shots, "ending-credits.png");
         }
+        // The screenshots go into the same folder, which the replay does not make either.
+        Directory.CreateDirectory(shots);
         File.WriteAllText(Path.Combine(shots, "shots.script"), player.ScriptWithShots(at));
     }
     if (save != null) player.SaveStoreTo(save);
