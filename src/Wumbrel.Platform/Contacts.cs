@@ -44,7 +44,8 @@ internal sealed class ContactSystem
         _begins.Clear();
         if (_count > 0) FindPairs();
         (_touching, _now) = (_now, _touching);
-        // In the order of the old all-pairs pass: by the first area, then the second.
+        // By the first area, then the second, in the order the areas were made: the order
+        // callbacks come in does not depend on where the areas lie or how they were found.
         if (_begins.Count > 1) _begins.Sort();
         foreach (var (i, j) in _begins)
         {

@@ -199,6 +199,23 @@ internal sealed partial class IngameScene
             _looks.Strips(pip, (0, "ui/level_pip_empty"), (1, "ui/level_pip_full"), (2, "ui/level_pip_next"));
             return pip;
         }).ToArray();
+        // A wild monster's form fills the rows' right half with what the catch takes: the food
+        // it wants, beside how much of it the player has.
+        var wants = layout.wants = Part("mcuimonsterwants", p, 0, 0);
+        _looks.Strips(wants, Enumerable.Range(0, 10).Select(k => (k, "ui/item_" + k)).ToArray());
+        // from the icon's centre, between its two rows
+        Word("txtuimonsterwantsword", "Wants", wants, 15, 12);
+        Word("txtuimonsterownedword", "Owned", wants, 15, -12);
+        SceneObject Figure(string name, float dy)
+        {
+            var t = Text(name, wants, Px(MonsterPanelLayout.WantsFigure - MonsterPanelLayout.WantsIcon), Px(dy), "", 18, keep: false);
+            t.Text!.Color = dark;
+            t.Text.OutlineColor = null;
+            return t;
+        }
+        layout.wanted = Figure("txtuimonsterwanted", 12);
+        layout.owned = Figure("txtuimonsterowned", -12);
+        layout.thumb = thumb;
         var green = new Color(38, 92, 66);
         (layout.atkup = Label("txtuimonsteratkup", 125, 89, 18, TextAlign.Center)).Text!.Color = green;
         (layout.aspdup = Label("txtuimonsteraspdup", 125, 113, 18, TextAlign.Center)).Text!.Color = green;
@@ -210,7 +227,8 @@ internal sealed partial class IngameScene
         var food = Obj("mcuimonsterfoodreq", capture, Px(14), 0);
         _looks.Strips(food, Enumerable.Range(0, 10).Select(k => (k, "ui/item_" + k)).ToArray());
         food.LocalScale = new Vector3(0.625f, 0.625f, 1);
-        Text("txtuimonsterbtnamount", capture, Px(25), 0, "", 16);
+        layout.price = Text("txtuimonsterbtnamount", capture, Px(25), 0, "", 16);
+        layout.priceicon = food;
         var rest = layout.rest = ArtButton("btnrest", p, Px(68), Px(-95), "ui/btn_small_blue");
         layout.restcaption = Text("txtrest", rest, Px(-11), 0, "Rest", 16);
         _looks.Art(layout.restcost = Obj("btnrestcost", rest, Px(16), 0), "ui/btn_restcost");

@@ -21,6 +21,9 @@ public sealed class MonsterPanelLayout : Behaviour
     public SceneObject baseicon = null!, up = null!, atk = null!, aspd = null!, atkup = null!, aspdup = null!;
     /// <summary>A piece of furniture's level track, in the stats rows it leaves free (they hang from its thumbnail).</summary>
     public SceneObject[] pips = [];
+    /// <summary>A wild monster's food, beside the figures it wants and the player owns; it follows the main button's price.</summary>
+    public SceneObject wants = null!, wanted = null!, owned = null!, thumb = null!, price = null!, priceicon = null!;
+    private int _owned = -1;
     private ingamescript? game;
 
     /// <summary>Centre to centre of two buttons side by side, in art pixels.</summary>
@@ -31,6 +34,8 @@ public sealed class MonsterPanelLayout : Behaviour
     public const float RowShort = 89, RowTall = 97;
     /// <summary>Where the words beside the icons end, art pixels from the panel's left edge.</summary>
     public const float WordsEnd = 68;
+    /// <summary>The right half's food icon and its figures, art pixels from the panel's left edge.</summary>
+    public const float WantsIcon = 122, WantsFigure = 188;
 
     protected override void Update() => Fit();
 
@@ -55,6 +60,7 @@ public sealed class MonsterPanelLayout : Behaviour
         Move(atkup, At(WordsEnd + 62), Down(row));
         Move(aspdup, At(WordsEnd + 62), Down(row + 24));
         FitLevels();
+        FitWants(row);
         // The figures after evolving belong to the arrows; they may hold an earlier monster's.
         atkup.Visible = aspdup.Visible = up.ActiveSelf;
     }
@@ -82,6 +88,31 @@ public sealed class MonsterPanelLayout : Behaviour
             if (pips[k].GetInt("state") != state) pips[k].SetInt("state", state);
         }
     }
+
+    // Only a wild monster's form (the short board with a monster in its thumbnail) shows the food.
+    private void FitWants(float row)
+    {
+        if (wants == null) return;
+        var wild = bg.GetInt("state") == 0 && thumb.ActiveSelf && game != null;
+        wants.Visible = wild;
+        foreach (var c in wants.Children) c.Visible = wild;
+        if (!wild) return;
+        Move(wants, At(WantsIcon), Down(row + 12));
+        var kind = priceicon.GetInt("state");
+        if (wants.GetInt("state") != kind) wants.SetInt("state", kind);
+        if (wanted.Text!.Text != price.Text!.Text) wanted.Text.Text = price.Text.Text;
+        var have = kind >= 0 && kind < game!.itemowned.Length ? game.itemowned[kind] : 0;
+        if (have != _owned || owned.Text!.Text.Length == 0)
+        {
+            _owned = have;
+            owned.Text!.Text = have.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+        // Short of food, the owned figure turns red, as the catch button greys.
+        var enough = int.TryParse(price.Text.Text, System.Globalization.CultureInfo.InvariantCulture, out var need) && have >= need;
+        owned.Text.Color = enough ? Ink : Short;
+    }
+
+    private static readonly Color Ink = new(38, 43, 68), Short = new(162, 38, 51);
 
     private float At(float artX) => (artX - 110) * pixel;
     private float Down(float artY) => (top - artY) * pixel;

@@ -64,6 +64,17 @@ public class PanelLayoutTests
             Assert.True(b.L >= panel.L && b.R <= panel.R && b.B >= panel.B && b.T <= stats, $"{form}: button {i} at {b} in {panel} under {stats}");
             for (var j = 0; j < i; j++) Assert.False(Overlap(b, buttons[j]), $"{form}: buttons {j} and {i} overlap");
         }
+        // Nothing the panel shows spills off its board: every picture and every text's anchor.
+        foreach (var o in Shown(g.mcuimonster).Where(o => o != g.mcuimonsterbg))
+        {
+            if (o.Sprite != null)
+            {
+                var b = Box(o);
+                Assert.True(b.L >= panel.L && b.R <= panel.R && b.B >= panel.B && b.T <= panel.T, $"{form}: {o.Name} at {b} spills out of {panel}");
+            }
+            else if (o.Text != null && o.Text.Text.Length > 0)
+                Assert.True(o.Position.X > panel.L && o.Position.X < panel.R && o.Position.Y > panel.B && o.Position.Y < panel.T, $"{form}: {o.Name} off the board");
+        }
         // The stats' icons carry their words, on the same rows, left of the figures.
         var icon = g.mcuimonsterbaseicon;
         foreach (var (word, figure) in new[] { ("txtuimonsteratkword", g.txtuimonsteratk), ("txtuimonsteraspdword", g.txtuimonsteraspd) })
@@ -73,6 +84,35 @@ public class PanelLayoutTests
             Assert.Equal(figure.Position.Y, w.Position.Y, 4);
             Assert.True(w.Position.X > icon.Position.X && w.Position.X < figure.Position.X, $"{form}: {word} not between its icon and its figure");
         }
+    }
+
+    private static IEnumerable<SceneObject> Shown(SceneObject o)
+    {
+        if (!o.ActiveInHierarchy) yield break;
+        if (o.Visible) yield return o;
+        foreach (var c in o.Children)
+            foreach (var d in Shown(c)) yield return d;
+    }
+
+    /// <summary>The wild form's right half: the food, what the catch wants and what is owned, on the stats rows; hidden elsewhere.</summary>
+    private static void AssertWants(PlayScene p, string form, int? owned)
+    {
+        var g = p.Game;
+        var wants = g.mcuimonster.FindChild("mcuimonsterwants")!;
+        var shown = Shown(wants).ToList();
+        if (owned == null)
+        {
+            Assert.True(shown.Count == 0, $"{form}: the food shows: {string.Join(", ", shown.Select(o => o.Name))}");
+            return;
+        }
+        Assert.Equal(4 + 1, shown.Count);
+        Assert.Equal(g.mcuimonsterfoodreq.GetInt("state"), wants.GetInt("state"));
+        Assert.Equal(g.txtuimonsterbtnamount.Text!.Text, wants.FindChild("txtuimonsterwanted")!.Text!.Text);
+        Assert.Equal(owned.ToString(), wants.FindChild("txtuimonsterowned")!.Text!.Text);
+        // right of the stats' figures, its rows level with theirs
+        Assert.True(Box(wants).L > g.txtuimonsteratk.Position.X, $"{form}: the food overlaps the stats");
+        Assert.Equal(g.txtuimonsteratk.Position.Y, wants.FindChild("txtuimonsterwanted")!.Position.Y, 4);
+        Assert.Equal(g.txtuimonsteraspd.Position.Y, wants.FindChild("txtuimonsterowned")!.Position.Y, 4);
     }
 
     [Fact]
@@ -86,6 +126,7 @@ public class PanelLayoutTests
         var h = hut.Game;
         h.showfurnituredata(0, 4, "bed");
         AssertTidy(hut, "furniture");
+        AssertWants(hut, "furniture", null);
         // The furniture form fills the stats rows with the piece's level track: the unbuilt bed
         // has two levels to go, the next one marked.
         int[] Pips() => new[] { 1, 2 }.Select(k => h.mcuifurniturethumb.FindChild("mcuifurniturepip" + k)!)
@@ -95,10 +136,16 @@ public class PanelLayoutTests
         h.tiledata[1][1] = [6, 8, 0, 0];
         h.showmonstercatchdata(1, 1);
         AssertTidy(hut, "wild");
+        AssertWants(hut, "wild", h.itemowned[h.mcuimonsterfoodreq.GetInt("state")]);
+        // Short of food, the figure follows what is owned the next frame.
+        h.itemowned[h.mcuimonsterfoodreq.GetInt("state")] = 1;
+        AssertTidy(hut, "wild, short of food");
+        AssertWants(hut, "wild, short of food", 1);
         Assert.Equal([-1, -1], Pips());
         h.nomonsterselected = 0;
         h.showmonsterbattledata(3, 0);
         AssertTidy(hut, "release");
+        AssertWants(hut, "release", null);
 
         var p = BattleControlTests.Forest([[1, 0, 0], [1, 2, 0], [3, 2, 1]]);
         var g = p.Game;
@@ -111,6 +158,7 @@ public class PanelLayoutTests
         }
         g.showmonsterbattledata(1, 2);
         AssertTidy(p, "evolve");
+        AssertWants(p, "evolve", null);
         g.showmonsterbattledata(3, 2);
         AssertTidy(p, "fully evolved");
         g.showmonsterbattledata(2, 4);
