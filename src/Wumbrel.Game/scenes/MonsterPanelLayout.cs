@@ -89,11 +89,12 @@ public sealed class MonsterPanelLayout : Behaviour
         }
     }
 
-    // Only a wild monster's form (the short board with a monster in its thumbnail) shows the food.
+    // Only a wild monster's form (the short board with a monster in its thumbnail and a catch
+    // button) shows the food: a fully evolved owned monster keeps the board's last state.
     private void FitWants(float row)
     {
         if (wants == null) return;
-        var wild = bg.GetInt("state") == 0 && thumb.ActiveSelf && game != null;
+        var wild = bg.GetInt("state") == 0 && thumb.ActiveSelf && main.ActiveSelf && game != null;
         wants.Visible = wild;
         foreach (var c in wants.Children) c.Visible = wild;
         if (!wild) return;

@@ -121,6 +121,7 @@ public class PanelLayoutTests
         var hut = ClickTableTests.Saved(prefs =>
         {
             prefs.SetString("monsterowned1", SaveFormat.Monster([8, 0, 0]));
+            prefs.SetString("monsterowned2", SaveFormat.Monster([0, 2, 0]));
             prefs.SetInt("itemowned0", 20);
         }).Start();
         var h = hut.Game;
@@ -146,6 +147,13 @@ public class PanelLayoutTests
         h.showmonsterbattledata(3, 0);
         AssertTidy(hut, "release");
         AssertWants(hut, "release", null);
+        // A fully evolved one on its bed has the short board a wild monster has, but no catch,
+        // also when the panel showed a piece of furniture before.
+        h.showfurnituredata(0, 4, "bed");
+        h.nomonsterselected = 1;
+        h.showmonsterbattledata(3, 0);
+        AssertTidy(hut, "release, fully evolved");
+        AssertWants(hut, "release, fully evolved", null);
 
         var p = BattleControlTests.Forest([[1, 0, 0], [1, 2, 0], [3, 2, 1]]);
         var g = p.Game;
@@ -161,14 +169,19 @@ public class PanelLayoutTests
         AssertWants(p, "evolve", null);
         g.showmonsterbattledata(3, 2);
         AssertTidy(p, "fully evolved");
+        // An owned monster's short board is no catch: it wants nothing.
+        AssertWants(p, "fully evolved", null);
         g.showmonsterbattledata(2, 4);
         AssertTidy(p, "sick");
+        AssertWants(p, "sick", null);
         g.onbattle = true;
         g.showmonsterbattledata(1, 2);
         AssertTidy(p, "during a wave");
+        AssertWants(p, "during a wave", null);
         // A fully evolved monster after a tall panel: the after-evolving figures go with the arrows.
         g.showmonsterbattledata(3, 2);
         AssertTidy(p, "fully evolved again");
+        AssertWants(p, "fully evolved again", null);
         Assert.False(g.txtuimonsteratkup.Visible);
     }
 }
