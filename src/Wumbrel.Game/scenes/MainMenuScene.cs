@@ -63,7 +63,7 @@ internal static class MainMenuScene
         m.mcreset = ClearDataDialog(parts);
 
         var (trans, state) = parts.Strip("mctransisi", null, 0, 0, "scenes/transition_start", Transition);
-        state.AtMark("goingame", state.Clip.Frames.Count - 1, "goingame");
+        state.AtMark("goingame", state.Clip.Frames.Count - 1, nameof(parentscript.goingame));
         trans.AddBehaviour<parentscript>();
         trans.AddBehaviour<ReplayOnShow>();
         // The closing ring swallows clicks on the menu behind it.
