@@ -302,7 +302,7 @@ internal sealed partial class IngameScene
             .At(0, new AnimCall(o => Plate(o, false)))
             .At(3, new AnimCall(o => Plate(o, true)))
             .At(9, new AnimCall(o => Plate(o, false)))
-            .AtMark("gomorningnow", 6, "gomorningnow")
+            .AtMark("gomorningnow", 6, nameof(parentscript.gomorningnow))
             .AtMark("end", clip.Frames.Count - 1, new AnimCall(o => o.SetActive(false)));
         trans.AddAnimator(def);
         trans.AddBehaviour<parentscript>();

@@ -4,7 +4,7 @@ using Wumbrel.Platform;
 namespace Wumbrel.Game;
 
 /// <summary>
-/// The "main menu": the meadow before the hut, the WUMBREL title dropping in, a row of three
+/// The "main menu": the meadow before the hut, the WUMBREL title dropping in, a row of four
 /// buttons along the bottom, the link buttons in the corners, and in front the credits board,
 /// the clear-data dialog and the closing transition. mcmainmenu is the group the controller
 /// pins to the bottom centre of the screen; everything of the menu hangs from it.
@@ -18,7 +18,7 @@ internal static class MainMenuScene
     {
         var parts = new SceneParts(scene);
         var host = scene.Host;
-        var m = scene.Create("MADER").AddBehaviour<mainmenuscript>();
+        var m = scene.Create(Catalogue.ControllerObject).AddBehaviour<mainmenuscript>();
         WorldAmbience.AddTo(m.Owner);
         m.audiosource = host.Audio.Clip("menubgm");
         m.soundclick = host.Audio.Clip("soundclick");
@@ -37,12 +37,13 @@ internal static class MainMenuScene
         m.mcenemy1.SetActive(false);
         TitleDrop(parts, m, menu, mid + 1.3f);
 
-        m.btncredits = parts.Button("btncredits", menu, -2.25f, 0.72f, "ui/btn_big_blue", "Credits");
-        m.btnstart = parts.Button("btnstartgame", menu, 0, 0.72f, "ui/btn_startgame", "Play");
+        // Four big buttons in one even row, centred on the screen; Quit, the desktop's way out, ends it.
+        const float step = 2.1f, rowY = 0.72f;
+        m.btncredits = parts.Button("btncredits", menu, -1.5f * step, rowY, "ui/btn_big_blue", "Credits");
+        m.btnstart = parts.Button("btnstartgame", menu, -0.5f * step, rowY, "ui/btn_startgame", "Play");
         m.btnstart.FindChild("btnstartgamelabel")!.LocalPosition = new Vector3(0.12f, 0.02f, 0);
-        m.btncleardata = parts.Button("btncleardata", menu, 2.25f, 0.72f, "ui/btn_big_red", "Clear data");
-        // The desktop's way out, smaller and apart so it is not taken for the row's third choice.
-        m.QuitButton = parts.Button("btnquitgame", menu, 4.05f, 0.72f, "ui/btn_red", "Quit");
+        m.btncleardata = parts.Button("btncleardata", menu, 0.5f * step, rowY, "ui/btn_big_red", "Clear data");
+        m.QuitButton = parts.Button("btnquitgame", menu, 1.5f * step, rowY, "ui/btn_big_red", "Quit");
         foreach (var b in new[] { m.btncredits, m.btnstart, m.btncleardata, m.QuitButton }) Relayer(b, Buttons);
 
         // Link buttons sit in the screen's corners, hung from their own corner.
@@ -62,7 +63,7 @@ internal static class MainMenuScene
         m.mcreset = ClearDataDialog(parts);
 
         var (trans, state) = parts.Strip("mctransisi", null, 0, 0, "scenes/transition_start", Transition);
-        state.AtMark("goingame", state.Clip.Frames.Count - 1, "goingame");
+        state.AtMark("goingame", state.Clip.Frames.Count - 1, nameof(parentscript.goingame));
         trans.AddBehaviour<parentscript>();
         trans.AddBehaviour<ReplayOnShow>();
         // The closing ring swallows clicks on the menu behind it.

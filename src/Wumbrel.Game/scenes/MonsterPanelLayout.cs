@@ -84,7 +84,7 @@ public sealed class MonsterPanelLayout : Behaviour
     // objects are shown the same frame whichever way it opened.
     private void FitLevels()
     {
-        game ??= Owner.Scene.Find("MADER")?.GetBehaviour<ingamescript>();
+        game ??= Owner.Scene.Find(Catalogue.ControllerObject)?.GetBehaviour<ingamescript>();
         if (game == null || pips.Length == 0 || !pips[0].ActiveInHierarchy) return;
         var (level, max) = Levels();
         for (var k = 0; k < pips.Length; k++)

@@ -8,7 +8,7 @@ public class PanelLayoutTests
     private const float Pixel = 0.48f / 32;
 
     /// <summary>The world box (left, bottom, right, top) an object's picture covers.</summary>
-    private static (float L, float B, float R, float T) Box(SceneObject o)
+    internal static (float L, float B, float R, float T) Box(SceneObject o)
     {
         var s = o.Sprite!;
         var k = o.WorldScale;
