@@ -43,8 +43,8 @@ public sealed class GameHost
         Routines = new RoutineRunner(this);
         VideoFactory = h => new TimedVideoPlayer(h, 4);
         // What the store said while opening comes up with the first frame; the rest as it happens.
-        foreach (var w in Prefs.Warnings) Notices.Post(w, 0);
-        Prefs.Warned += (w, good) => Notices.Post(w, Time, good);
+        for (var i = 0; i < Prefs.Warnings.Count; i++) Notices.Post(Prefs.Notes[i], 0, whole: Prefs.Warnings[i]);
+        Prefs.Warned += (w, note, good) => Notices.Post(note, Time, good, w);
     }
 
     public long Frame { get; private set; }

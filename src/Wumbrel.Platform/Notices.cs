@@ -1,7 +1,13 @@
 namespace Wumbrel.Platform;
 
-/// <summary>One message for the player, the game time it came up, and whether it is good news.</summary>
-public sealed record Notice(string Text, double PostedAt, bool Good = false);
+/// <summary>
+/// One message for the player, the game time it came up, and whether it is good news; the
+/// window shows the short text, standard error the whole one (full paths).
+/// </summary>
+public sealed record Notice(string Text, double PostedAt, bool Good = false, string? Whole = null)
+{
+    public string Full => Whole ?? Text;
+}
 
 /// <summary>
 /// Short messages the player must not miss (a save set aside, a save that failed), shown over
@@ -22,9 +28,9 @@ public sealed class NoticeBoard
 
     public event Action<Notice>? Posted;
 
-    public void Post(string text, double now, bool good = false)
+    public void Post(string text, double now, bool good = false, string? whole = null)
     {
-        var n = new Notice(text, now, good);
+        var n = new Notice(text, now, good, whole);
         _all.Add(n);
         Posted?.Invoke(n);
     }

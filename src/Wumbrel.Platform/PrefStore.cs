@@ -28,6 +28,7 @@ public sealed class PrefStore
     private readonly Dictionary<string, JsonNode> _values = new(StringComparer.Ordinal);
     private readonly HashSet<string> _others = new(StringComparer.Ordinal);
     private readonly List<string> _warnings = [];
+    private readonly List<string> _notes = [];
     private readonly Func<PrefStore, bool> _isSave;
     // A run of failed saves is told once; the frame's flush leaves it alone until the next save moment.
     private bool _failing;
@@ -70,8 +71,11 @@ public sealed class PrefStore
     /// <summary>Messages for the player (a moved-aside file, a folder that cannot be written, a failed save).</summary>
     public IReadOnlyList<string> Warnings => _warnings;
 
-    /// <summary>Each new warning, once, as it is added; true for good news (saving works again).</summary>
-    public event Action<string, bool>? Warned;
+    /// <summary>The same warnings, short for the window's notice: paths cut to the file and its folder.</summary>
+    public IReadOnlyList<string> Notes => _notes;
+
+    /// <summary>Each new warning and its note, once, as it is added; true for good news (saving works again).</summary>
+    public event Action<string, string, bool>? Warned;
 
     public static string DefaultPath()
     {
@@ -149,10 +153,25 @@ public sealed class PrefStore
         _changedSinceFailure = true;
     }
 
-    private void Warn(string message, bool good = false)
+    private void Warn(string message, string note, bool good = false)
     {
         _warnings.Add(message);
-        Warned?.Invoke(message, good);
+        _notes.Add(note);
+        Warned?.Invoke(message, note, good);
+    }
+
+    // The system's reason names the whole path; the notice keeps the file's name.
+    private string Reason(Exception e) =>
+        FilePath == null ? e.Message : e.Message.Replace(Path.GetDirectoryName(FilePath) + Path.DirectorySeparatorChar, "", StringComparison.Ordinal);
+
+    /// <summary>A path as the notice names it: under the home folder with ~, else the file with its folder.</summary>
+    public static string Short(string path)
+    {
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        if (home.Length > 1 && path.StartsWith(home + Path.DirectorySeparatorChar, StringComparison.Ordinal) && path.Length - home.Length <= 40)
+            return "~" + path[home.Length..];
+        var folder = Path.GetFileName(Path.GetDirectoryName(path));
+        return string.IsNullOrEmpty(folder) ? path : Path.Combine(folder, Path.GetFileName(path));
     }
 
     /// <summary>
@@ -178,14 +197,16 @@ public sealed class PrefStore
             if (_failing)
             {
                 _failing = false;
-                Warn($"Saving works again: your progress is kept in {FilePath}.", good: true);
+                Warn($"Saving works again: your progress is kept in {FilePath}.", $"Saving works again: your progress is kept in {Short(FilePath!)}.", good: true);
             }
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _changedSinceFailure = false;
-            if (!_failing) Warn($"Your progress could not be saved to {FilePath} ({e.Message}); the game tries again at the next save.");
+            if (!_failing)
+                Warn($"Your progress could not be saved to {FilePath} ({e.Message}); the game tries again at the next save.",
+                    $"Progress could not be saved to {Short(FilePath!)} ({Reason(e)}). The game tries again at the next save.");
             _failing = true;
             return false;
         }
@@ -313,7 +334,8 @@ public sealed class PrefStore
         var mainOthers = new HashSet<string>(StringComparer.Ordinal);
         var main = Read(path, out var mainValues, out var why, duplicates, mainOthers);
         if (mainValues != null && duplicates.Count > 0)
-            Warn($"The save file {path} holds {Quoted(duplicates)} more than once; the last of each was used.");
+            Warn($"The save file {path} holds {Quoted(duplicates)} more than once; the last of each was used.",
+                $"The save file {Short(path)} holds {Quoted(duplicates)} more than once; the last of each was used.");
         if (main == Found.Save)
         {
             Fill(mainValues!, mainOthers);
@@ -329,7 +351,8 @@ public sealed class PrefStore
                 {
                     Fill(backupValues!, backupOthers);
                     IsDirty = true;
-                    Warn($"There was no save file {path}; the previous save {BackupPath} was used.");
+                    Warn($"There was no save file {path}; the previous save {BackupPath} was used.",
+                        $"There was no save {Short(path)}; the backup {Path.GetFileName(BackupPath)} was used.");
                 }
                 return;
             case Found.NoSave when backup != Found.Save:
@@ -342,6 +365,8 @@ public sealed class PrefStore
         for (var n = 2; SafeFile.Kind(aside) != FileKind.Missing && n < 100; n++)
             aside = path + ".unreadable-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss") + "-" + n;
         var what = main == Found.NoSave ? "held no game" : $"could not be read ({why})";
+        var said = main == Found.NoSave ? "held no game" : "could not be read";
+        var setAside = true;
         try
         {
             File.Move(path, aside, overwrite: false);
@@ -350,16 +375,19 @@ public sealed class PrefStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             what += $" and could not be moved aside ({e.Message})";
+            setAside = false;
         }
         if (backup == Found.Save)
         {
             Fill(backupValues!, backupOthers);
             IsDirty = true;
-            Warn($"The save file {path} {what}. The previous save {BackupPath} was used instead.");
+            Warn($"The save file {path} {what}. The previous save {BackupPath} was used instead.",
+                $"The save {Short(path)} {said}{(setAside ? " and was set aside" : " nor set aside")}; the backup {Path.GetFileName(BackupPath)} was used instead.");
         }
         else
         {
-            Warn($"The save file {path} {what}. There was no good backup: the game starts afresh.");
+            Warn($"The save file {path} {what}. There was no good backup: the game starts afresh.",
+                $"The save {Short(path)} {said}{(setAside ? " and was set aside" : " nor set aside")}; with no good backup, the game starts afresh.");
         }
     }
 
@@ -435,7 +463,8 @@ public sealed class PrefStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _failing = true;
-            Warn($"Saves cannot be written to {dir} ({e.Message}); this game will not be kept.");
+            Warn($"Saves cannot be written to {dir} ({e.Message}); this game will not be kept.",
+                $"Saves cannot be written to {Short(dir)} ({Reason(e)}); this game will not be kept.");
         }
     }
 

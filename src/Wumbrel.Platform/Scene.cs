@@ -31,6 +31,8 @@ public sealed class Scene
     public GameHost Host { get; }
     public string Name { get; }
     public Camera Camera { get; }
+    /// <summary>Screen pixels from the top where the save's notices begin, under whatever the scene keeps at the top.</summary>
+    public int NoticeTop { get; set; } = 14;
     public IReadOnlyList<SceneObject> Objects => _objects;
 
     internal long NextSeq() => ++_seq;

@@ -187,10 +187,10 @@ internal static class Cli
             Log = log,
         });
         // The same lines the window shows as notices, for whoever started the game from a terminal.
-        foreach (var n in host.Notices.All) errors.WriteLine($"wumbrel: {n.Text}");
+        foreach (var n in host.Notices.All) errors.WriteLine($"wumbrel: {n.Full}");
         host.Notices.Posted += n =>
         {
-            errors.WriteLine($"wumbrel: {n.Text}");
+            errors.WriteLine($"wumbrel: {n.Full}");
             errors.Flush();
         };
         var launch = host.Service<LaunchOptions>();

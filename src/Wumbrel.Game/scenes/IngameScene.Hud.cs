@@ -36,6 +36,8 @@ internal sealed partial class IngameScene
         ui.LocalPosition = ui.LocalPosition with { Z = 10 };
 
         var ui1 = Obj("mcui1", ui, 0, 0);
+        // The top plates and buttons end 33 art px down; the save's notices go under them, over the world.
+        _scene.NoticeTop = (33 + 7) * 2;
         var bg = Obj("mcui1bg", ui1, 0, Camera.ViewHeight / 2);
 
         At(Text("txtday", ui1, 0, 0, "1", 26), 46, 18);

@@ -7,7 +7,7 @@ using RayColor = Raylib_cs.Color;
 namespace Wumbrel.Window;
 
 /// <summary>
-/// The save's notices, drawn over the scene at the top of the screen: cream cards rimmed in
+/// The save's notices, drawn over the scene at the top of the screen (under the play scene's top bar): cream cards rimmed in
 /// ink with a red tab (green for good news), in the palette and the font of the rest of the game. They only draw;
 /// the pointer goes through them to whatever lies below, so play never stops for them.
 /// </summary>
@@ -25,23 +25,35 @@ internal sealed class NoticeLayer(SceneRenderer renderer)
     private static readonly RayColor Leaf = new(99, 199, 77, 255);
     private static readonly RayColor Grass = new(62, 137, 72, 255);
 
-    public void Draw(IReadOnlyList<Notice> notices, double now)
+    /// <summary>Each card's place (screen pixels, y down) when settled, its lines and its fade.</summary>
+    internal List<(int X, int Y, int W, int H, List<string> Lines, float Alpha, bool Good)> Layout(IReadOnlyList<Notice> notices, double now, int first)
     {
-        float y = Top;
+        var cards = new List<(int, int, int, int, List<string>, float, bool)>();
+        var y = Math.Max(Top, first);
         foreach (var n in notices)
         {
             var age = now - n.PostedAt;
             var alpha = (float)Math.Clamp(Math.Min(age / FadeIn, (NoticeBoard.ShowSeconds - age) / FadeOut), 0, 1);
             var lines = TextLayout.Lines(n.Text, Width - Tab - 2 * Pad, t => renderer.MeasureCaption(t, TextSize).X);
-            var lineHeight = MathF.Round(TextSize * 1.25f);
-            var height = (int)(lines.Count * lineHeight + 2 * Pad);
-            var x = (Camera.ScreenWidth - Width) / 2;
+            var height = (int)(lines.Count * LineHeight + 2 * Pad);
+            cards.Add(((Camera.ScreenWidth - Width) / 2, y, Width, height, lines, alpha, n.Good));
+            y += height + Gap;
+        }
+        return cards;
+    }
+
+    private static readonly float LineHeight = MathF.Round(TextSize * 1.25f);
+
+    /// <summary>Draws the cards from <paramref name="first"/> down (the scene's place under its top bar).</summary>
+    public void Draw(IReadOnlyList<Notice> notices, double now, int first)
+    {
+        foreach (var (x, y, w, h, lines, alpha, good) in Layout(notices, now, first))
+        {
             // A card drops in from just above its place.
             var top = (int)(y - (1 - alpha) * 8);
-            Card(x, top, Width, height, alpha, n.Good);
+            Card(x, top, w, h, alpha, good);
             for (var i = 0; i < lines.Count; i++)
-                renderer.DrawCaption(lines[i], new Vector2(x + Tab + Pad, top + Pad + i * lineHeight), TextSize, Fade(Ink, alpha));
-            y += height + Gap;
+                renderer.DrawCaption(lines[i], new Vector2(x + Tab + Pad, top + Pad + i * LineHeight), TextSize, Fade(Ink, alpha));
         }
     }
 

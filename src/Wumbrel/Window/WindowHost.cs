@@ -280,13 +280,17 @@ public sealed class WindowHost : IDisposable
         Raylib.SetMouseCursor(hand ? MouseCursor.PointingHand : MouseCursor.Default);
     }
 
+    /// <summary>Where the notices now showing lie on the screen (pixels, y down), settled.</summary>
+    internal IEnumerable<(int X, int Y, int W, int H)> NoticeCards() =>
+        _notices.Layout(_host.Notices.Showing(_host.Time), _host.Time, _host.Scene?.NoticeTop ?? 0).Select(c => (c.X, c.Y, c.W, c.H));
+
     /// <summary>Draws the latest game frame into the screen texture and shows it letterboxed.</summary>
     internal void Present()
     {
         _audio?.Update();
         Raylib.BeginTextureMode(_target);
         _renderer.Draw(_host.Scene);
-        _notices.Draw(_host.Notices.Showing(_host.Time), _host.Time);
+        _notices.Draw(_host.Notices.Showing(_host.Time), _host.Time, _host.Scene?.NoticeTop ?? 0);
         Raylib.EndTextureMode();
 
         var box = Letterbox();

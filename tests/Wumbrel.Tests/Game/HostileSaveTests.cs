@@ -164,7 +164,7 @@ public sealed class HostileSaveTests : IDisposable
         if (c.Said != null)
             Assert.Contains(prefs.Warnings.Concat(p.Host.Log.Lines), l => l.Contains(c.Said, StringComparison.Ordinal));
         // What the store warned about comes up for the player.
-        Assert.Equal(prefs.Warnings, p.Host.Notices.All.Select(n => n.Text));
+        Assert.Equal(prefs.Notes, p.Host.Notices.All.Select(n => n.Text));
 
         g.savegame();
         p.Host.Step();
