@@ -52,6 +52,15 @@ public sealed class AnimCall
         }
     }
 
+    /// <summary>Whether the call reaches something on the object: a delegate, or a method of one of its behaviours.</summary>
+    public bool ResolvesOn(SceneObject target)
+    {
+        if (Action != null) return true;
+        foreach (var b in target.Behaviours)
+            if (FindMethod(b.GetType(), Method!) != null) return true;
+        return false;
+    }
+
     /// <summary>Calls the animation event on one object, reporting a fault as the frame's other callbacks do.</summary>
     internal void Run(SceneObject target)
     {
@@ -150,6 +159,18 @@ public sealed class AnimatorDef
     public AnimState AddState(int state, string name, AnimClip clip) => Add(name, clip).Select("state", state);
 
     public AnimState? Get(string name) => States.FirstOrDefault(s => s.Name == name);
+
+    /// <summary>Each enter call and frame event of every state that names no method of the object's behaviours.</summary>
+    public IEnumerable<string> Unresolved(SceneObject target)
+    {
+        foreach (var s in States)
+        {
+            foreach (var call in s.OnEnter)
+                if (!call.ResolvesOn(target)) yield return $"'{target.Name}' state '{s.Name}' on enter calls '{call}'";
+            foreach (var (frame, call) in s.Events)
+                if (!call.ResolvesOn(target)) yield return $"'{target.Name}' state '{s.Name}' frame {frame} calls '{call}'";
+        }
+    }
 }
 
 /// <summary>

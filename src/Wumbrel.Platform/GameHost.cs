@@ -186,6 +186,7 @@ public sealed class GameHost
         var scene = new Scene(this, name);
         Scene = scene;
         _sceneBuilders[name](scene);
+        scene.CheckAnimationEvents();
         SceneLoaded?.Invoke(scene);
     }
 

@@ -141,6 +141,20 @@ public sealed class Scene
 
     public SceneObject? FindTemplate(string name) => _templates.FirstOrDefault(t => t.Name == name && !t.IsDestroyed);
 
+    /// <summary>
+    /// Refuses a scene whose animation names an event that no behaviour of its object has, so a
+    /// misspelt name fails at the start instead of being skipped when its frame comes.
+    /// </summary>
+    internal void CheckAnimationEvents()
+    {
+        var bad = _objects.Concat(_templates)
+            .Where(o => !o.IsDestroyed && o.Animator != null)
+            .SelectMany(o => o.Animator!.Def.Unresolved(o))
+            .ToList();
+        if (bad.Count > 0)
+            throw new InvalidOperationException($"scene '{Name}' has animation events that name nothing:\n" + string.Join("\n", bad.Take(20)));
+    }
+
     public IEnumerable<SceneObject> Templates => _templates.Where(t => !t.IsDestroyed && t.Parent == null);
 
     internal void QueueRemoval(SceneObject o) => _removals.Add(o);

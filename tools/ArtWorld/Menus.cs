@@ -256,17 +256,15 @@ public static partial class FrontEnd
         o.Save("scenes/menu_slime", slime, fps: 8, loop: true, pivotX: 0.5f, pivotY: 0.1f);
 
         // credits and clear-data dialogs
-        var credits = Panels.Board(300, 250, Mat.MWood);
-        credits.Draw(Icons.StudioMark(32), 134, 10);
-        Panels.Slot(credits, 16, 46, 268, 190, Cream);
+        var credits = CreditsBoard();
         o.One("scenes/panel_credits", credits);
         var pop = new List<Canvas>();
         foreach (var k in new[] { 0.6f, 0.85f, 1.05f, 1f })
         {
-            var c = new Canvas(320, 270);
-            var w = (int)(300 * k); var h = (int)(250 * k);
+            var c = new Canvas(652, 232);
+            var w = (int)(credits.Width * k); var h = (int)(credits.Height * k);
             var b = Panels.Board(w, h, Mat.MWood);
-            c.Draw(b, (320 - w) / 2, (270 - h) / 2);
+            c.Draw(b, (c.Width - w) / 2, (c.Height - h) / 2);
             pop.Add(c);
         }
         o.Save("scenes/panel_credits_appear", pop, fps: 12, loop: false,
@@ -280,5 +278,38 @@ public static partial class FrontEnd
         reset.Draw(warn, 14, 16);
         Panels.Slot(reset, 58, 14, 188, 56);
         o.One("scenes/panel_cleardata", reset);
+    }
+
+    /// <summary>
+    /// The credits board, 620 x 220: a top band with the studio mark between the game's name
+    /// (left) and the version (right), and one well for the credits, read at twice the font's
+    /// pixel: the header line, a rule, two columns of sections split by a dotted groove, a rule,
+    /// the closing lines. The game writes the texts at these rows (MainMenuScene.CreditsLayout).
+    /// </summary>
+    private static Canvas CreditsBoard()
+    {
+        const int w = 620, h = 220;
+        var c = Panels.Board(w, h, Mat.MWood);
+        c.Draw(Icons.StudioMark(32), (w - 32) / 2, 7);
+        Panels.Slot(c, 12, 46, w - 24, h - 46 - 14, Cream);
+        // rules under the header and over the closing lines: a Sand line, lit above, a gold knot in the middle
+        foreach (var y in new[] { 73, 165 })
+        {
+            c.HLine(48, w / 2 - 8, y, Sand);
+            c.HLine(w / 2 + 8, w - 49, y, Sand);
+            c.HLine(48, w / 2 - 8, y - 1, White);
+            c.HLine(w / 2 + 8, w - 49, y - 1, White);
+            c.Polygon(new (float, float)[] { (w / 2f, y - 3.5f), (w / 2f + 4, y + 0.5f), (w / 2f, y + 4.5f), (w / 2f - 4, y + 0.5f) }, Gold);
+            c[w / 2 - 1, y - 2] = Yellow;
+            c[w / 2, y - 2] = Yellow;
+            c[w / 2 - 1, y - 1] = Yellow;
+        }
+        // the columns' groove, dotted
+        for (var y = 84; y <= 154; y += 3)
+        {
+            c[w / 2 - 1, y] = Sand;
+            c[w / 2, y] = White;
+        }
+        return c;
     }
 }

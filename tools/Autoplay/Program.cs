@@ -3,7 +3,7 @@ using System.Globalization;
 using Wumbrel.Autoplay;
 using Wumbrel.Platform;
 
-// autoplay [--seed N] [--record FILE] [--from STORE] [--save STORE] [--late] [--until-wave W] [--quiet]
+// autoplay [--seed N] [--record FILE] [--from STORE] [--save STORE] [--late] [--until-wave W] [--shots DIR] [--frames N] [--quiet]
 // Plays a whole game headless, one summary line a day, and writes what it did as a script.
 var seed = 1;
 string? record = null, from = null, save = null, shots = null;
@@ -36,6 +36,7 @@ for (var i = 0; i < args.Length; i++)
                   --until-wave W    stop on the morning wave W is next (for legs)
                   --late            put the last wave off until day 70, for the later ending
                   --shots DIR       write DIR/shots.script: the run with screenshots of the hardest waves and the ending
+                  --frames N        give up after N game frames (default 3000000)
                   --quiet           no summary lines, only the result
                 """);
             return 0;
@@ -88,6 +89,8 @@ finally
             at[player.EndingFrame + 90] = Path.Combine(shots, "ending-2.png");
             at[player.EndingFrame + 60 * 10] = Path.Combine(shots, "ending-credits.png");
         }
+        // The screenshots go into the same folder, which the replay does not make either.
+        Directory.CreateDirectory(shots);
         File.WriteAllText(Path.Combine(shots, "shots.script"), player.ScriptWithShots(at));
     }
     if (save != null) player.SaveStoreTo(save);

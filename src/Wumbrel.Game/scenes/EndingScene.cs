@@ -16,7 +16,7 @@ internal static class EndingScene
     {
         var parts = new SceneParts(scene);
         var host = scene.Host;
-        var e = scene.Create("MADER").AddBehaviour<endingscript>();
+        var e = scene.Create(Catalogue.ControllerObject).AddBehaviour<endingscript>();
         WorldAmbience.AddTo(e.Owner);
         e.soundclick = host.Audio.Clip("soundclick");
         e.audiosource = host.Audio.Clip("endingbgm");
@@ -40,7 +40,7 @@ internal static class EndingScene
     private static SceneObject EndingPicture(SceneParts parts, string name, string key)
     {
         var (o, state) = parts.Strip(name, null, 0, 0, key, Picture);
-        state.AtMark("showcredits", state.Clip.Frames.Count - 1, "showcredits");
+        state.AtMark("showcredits", state.Clip.Frames.Count - 1, nameof(parentscript.showcredits));
         o.AddBehaviour<parentscript>();
         return o;
     }
@@ -61,7 +61,7 @@ internal static class EndingScene
         var pop = new AnimClip(frames, 12, loop: false, new Dictionary<string, int> { ["showendingbutton"] = PopDrops.Length - 1 });
         var def = new AnimatorDef();
         var appear = def.AddState(0, "appear", pop)
-            .AtMark("showendingbutton", PopDrops.Length - 1, "showendingbutton")
+            .AtMark("showendingbutton", PopDrops.Length - 1, nameof(parentscript.showendingbutton))
             .Then("settled");
         for (var f = 0; f < PopDrops.Length; f++)
         {

@@ -78,8 +78,8 @@ internal sealed partial class IngameScene
             shot.Order = EffectOrder;
             var def = new AnimatorDef();
             var fly = def.AddState(0, "0", Clip("projectiles/" + ShotKeys[k]));
-            if (k == Neptuna) fly.AtMark("impact", 4, "attacklocknow");
-            if (k == Bobura) fly.AtMark("end", fly.Clip.Frames.Count - 1, "autodestroyer");
+            if (k == Neptuna) fly.AtMark("impact", 4, nameof(missilescript.attacklocknow));
+            if (k == Bobura) fly.AtMark("end", fly.Clip.Frames.Count - 1, nameof(missilescript.autodestroyer));
             shot.AddAnimator(def);
             shot.AddBehaviour<missilescript>();
             shot.Trigger = k == Bobura
@@ -157,7 +157,7 @@ internal sealed partial class IngameScene
     {
         var def = new AnimatorDef();
         var s = def.AddState(0, "0", Clip(key));
-        s.AtMark("end", s.Clip.Frames.Count - 1, "autodestroyer");
+        s.AtMark("end", s.Clip.Frames.Count - 1, nameof(missilescript.autodestroyer));
         t.AddAnimator(def);
         t.AddBehaviour<missilescript>();
     }

@@ -106,7 +106,7 @@ internal sealed partial class IngameScene
         final.LocalPosition = final.LocalPosition with { Z = 10 };
         var clip = Clip("ui/transition_final");
         var def = new AnimatorDef();
-        def.Add("final", clip).AtMark("goingame", clip.Frames.Count - 1, "goingame");
+        def.Add("final", clip).AtMark("goingame", clip.Frames.Count - 1, nameof(parentscript.goingame));
         final.AddAnimator(def);
         final.AddBehaviour<parentscript>();
         final.AddBehaviour<ReplayOnShow>();

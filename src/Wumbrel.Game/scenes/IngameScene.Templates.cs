@@ -99,10 +99,10 @@ internal sealed partial class IngameScene
         var idle = def.AddState(0, "idle", _scene.Host.Sprites.Clip(key + "_idle"));
         var attack = def.AddState(1, "attack", _scene.Host.Sprites.Clip(key + "_attack")).Then("attackend");
         foreach (var mark in new[] { "release", "release2" })
-            if (attack.Clip.Marks.ContainsKey(mark)) attack.AtMark(mark, 0, "goattack");
+            if (attack.Clip.Marks.ContainsKey(mark)) attack.AtMark(mark, 0, nameof(monsterscript.goattack));
         // doneattack rides on a one-frame end state, not on idle: the animator enters its first
         // state with callbacks too, and a freshly placed monster must keep its aspd of 0.
-        def.Add("attackend", new AnimClip([idle.Clip.Frames[0]], idle.Clip.Fps, loop: false)).Enter("doneattack");
+        def.Add("attackend", new AnimClip([idle.Clip.Frames[0]], idle.Clip.Fps, loop: false)).Enter(nameof(monsterscript.doneattack));
         m.AddAnimator(def);
 
         var ms = m.AddBehaviour<monsterscript>();

@@ -4,7 +4,7 @@ using Wumbrel.Platform;
 namespace Wumbrel.Game;
 
 /// <summary>
-/// The "main menu": the meadow before the hut, the WUMBREL title dropping in, a row of three
+/// The "main menu": the meadow before the hut, the WUMBREL title dropping in, a row of four
 /// buttons along the bottom, the link buttons in the corners, and in front the credits board,
 /// the clear-data dialog and the closing transition. mcmainmenu is the group the controller
 /// pins to the bottom centre of the screen; everything of the menu hangs from it.
@@ -18,7 +18,7 @@ internal static class MainMenuScene
     {
         var parts = new SceneParts(scene);
         var host = scene.Host;
-        var m = scene.Create("MADER").AddBehaviour<mainmenuscript>();
+        var m = scene.Create(Catalogue.ControllerObject).AddBehaviour<mainmenuscript>();
         WorldAmbience.AddTo(m.Owner);
         m.audiosource = host.Audio.Clip("menubgm");
         m.soundclick = host.Audio.Clip("soundclick");
@@ -37,12 +37,13 @@ internal static class MainMenuScene
         m.mcenemy1.SetActive(false);
         TitleDrop(parts, m, menu, mid + 1.3f);
 
-        m.btncredits = parts.Button("btncredits", menu, -2.25f, 0.72f, "ui/btn_big_blue", "Credits");
-        m.btnstart = parts.Button("btnstartgame", menu, 0, 0.72f, "ui/btn_startgame", "Play");
+        // Four big buttons in one even row, centred on the screen; Quit, the desktop's way out, ends it.
+        const float step = 2.1f, rowY = 0.72f;
+        m.btncredits = parts.Button("btncredits", menu, -1.5f * step, rowY, "ui/btn_big_blue", "Credits");
+        m.btnstart = parts.Button("btnstartgame", menu, -0.5f * step, rowY, "ui/btn_startgame", "Play");
         m.btnstart.FindChild("btnstartgamelabel")!.LocalPosition = new Vector3(0.12f, 0.02f, 0);
-        m.btncleardata = parts.Button("btncleardata", menu, 2.25f, 0.72f, "ui/btn_big_red", "Clear data");
-        // The desktop's way out, smaller and apart so it is not taken for the row's third choice.
-        m.QuitButton = parts.Button("btnquitgame", menu, 4.05f, 0.72f, "ui/btn_red", "Quit");
+        m.btncleardata = parts.Button("btncleardata", menu, 0.5f * step, rowY, "ui/btn_big_red", "Clear data");
+        m.QuitButton = parts.Button("btnquitgame", menu, 1.5f * step, rowY, "ui/btn_big_red", "Quit");
         foreach (var b in new[] { m.btncredits, m.btnstart, m.btncleardata, m.QuitButton }) Relayer(b, Buttons);
 
         // Link buttons sit in the screen's corners, hung from their own corner.
@@ -62,7 +63,7 @@ internal static class MainMenuScene
         m.mcreset = ClearDataDialog(parts);
 
         var (trans, state) = parts.Strip("mctransisi", null, 0, 0, "scenes/transition_start", Transition);
-        state.AtMark("goingame", state.Clip.Frames.Count - 1, "goingame");
+        state.AtMark("goingame", state.Clip.Frames.Count - 1, nameof(parentscript.goingame));
         trans.AddBehaviour<parentscript>();
         trans.AddBehaviour<ReplayOnShow>();
         // The closing ring swallows clicks on the menu behind it.
@@ -113,20 +114,92 @@ internal static class MainMenuScene
         var board = parts.Art(name, null, 0, 0, "scenes/panel_credits", Dialog);
         board.Click = ClickArea.FromSprite();
         CreditsText(parts, board);
-        Relayer(parts.Button("btnokaycredits", board, 0, -125 * Px - 0.05f, "ui/btn_icon_check"), Dialog + 1);
+        Relayer(parts.Button("btnokaycredits", board, 0, -CreditsLayout.Height / 2 * Px - 0.05f, "ui/btn_icon_check"), Dialog + 1);
         board.SetActive(false);
         return board;
     }
 
-    /// <summary>The credits written in a board's well.</summary>
+    /// <summary>
+    /// Where the credits go on their board (its picture is 620 x 220), in art pixels from its
+    /// top-left corner. Every line is set at twice the font's pixel, so one line is 12 art px.
+    /// </summary>
+    internal static class CreditsLayout
+    {
+        public const float Width = 620, Height = 220, Band = 26, Left = 24, Right = 596;
+        public const float HeaderTop = 56, ColumnsTop = 82, ColumnsBottom = 160, FooterTop = 174;
+        /// <summary>The two columns' centres, either side of the groove at 310; the well spans 12 to 608.</summary>
+        public const float LeftColumn = 161, RightColumn = 459, WellLeft = 12, WellRight = 608;
+        public const float Line = 12, Gap = 6;
+        /// <summary>The body's size (2x of the 10-px font) and the title's (4x).</summary>
+        public const float Body = 20, Title = 40;
+    }
+
+    private static readonly Color CreditsHeading = new(115, 62, 57), CreditsTitle = new(38, 92, 66);
+
+    /// <summary>
+    /// The credits written on a board: the first line is the game's name, in the top band;
+    /// paragraphs whose lines under the first are indented are sections, set in two columns of
+    /// about the same height; the lines standing alone before them head the well and those after
+    /// close it.
+    /// </summary>
     internal static SceneObject CreditsText(SceneParts parts, SceneObject board)
     {
-        var text = parts.Text("txtcredits", board, 0, -19 * Px, parts.Credits(), 14.5f, SceneParts.Ink, wrap: 520);
-        text.Layer = board.Layer + 1;
-        // The version sits in the board's top band, right of the studio mark, and comes and goes with the text.
-        var version = parts.Text("txtversion", text, 0, 0, GameVersion.Text, 13, SceneParts.Ink, align: TextAlign.Right);
-        version.Position = board.Position + new Vector3(136 * Px, 103 * Px, 0);
-        version.Layer = text.Layer;
+        const float px = Px;
+        var text = parts.Obj("txtcredits", board, 0, 0, board.Layer + 1);
+        SceneObject Label(string name, float artX, float artTop, int lines, string body, float size, Color colour, TextAlign align = TextAlign.Center, bool bold = false)
+        {
+            // a label is centred on its lines
+            var y = artTop + lines * CreditsLayout.Line * size / CreditsLayout.Body / 2;
+            var t = parts.Text(name, text, (artX - CreditsLayout.Width / 2) * px, (CreditsLayout.Height / 2 - y) * px, body, size, colour, align: align);
+            t.Text!.Bold = bold;
+            t.Layer = text.Layer;
+            return t;
+        }
+
+        var paragraphs = parts.Credits().Split("\n\n", StringSplitOptions.RemoveEmptyEntries)
+            .Select(p => p.Split('\n').Where(l => l.Trim().Length > 0).ToArray()).Where(p => p.Length > 0).ToList();
+        static bool IsSection(string[] p) => p.Length > 1 && p.Skip(1).All(l => char.IsWhiteSpace(l[0]));
+        if (paragraphs.Count > 0 && paragraphs[0].Length == 1 && !IsSection(paragraphs[0]))
+        {
+            Label("txtcreditstitle", CreditsLayout.Left, CreditsLayout.Band - 10, 1, paragraphs[0][0].Trim(), CreditsLayout.Title, CreditsTitle, TextAlign.Left, bold: true);
+            paragraphs.RemoveAt(0);
+        }
+        var first = paragraphs.FindIndex(IsSection);
+        var last = paragraphs.FindLastIndex(IsSection);
+        var header = first < 0 ? paragraphs : paragraphs.Take(first).ToList();
+        var sections = first < 0 ? [] : paragraphs.Skip(first).Take(last - first + 1).ToList();
+        var footer = first < 0 ? [] : paragraphs.Skip(last + 1).ToList();
+
+        var headerLines = header.SelectMany(p => p).Select(l => l.Trim()).ToArray();
+        if (headerLines.Length > 0)
+            Label("txtcreditsheader", CreditsLayout.Width / 2, CreditsLayout.HeaderTop, headerLines.Length, string.Join("\n", headerLines), CreditsLayout.Body, SceneParts.Ink);
+        var footerLines = footer.Select(p => string.Join(" ", p.Select(l => l.Trim()))).ToArray();
+        if (footerLines.Length > 0)
+        {
+            // the closing paragraphs a little apart
+            var top = CreditsLayout.FooterTop;
+            for (var k = 0; k < footerLines.Length; k++, top += CreditsLayout.Line + 4)
+                Label("txtcreditsfooter" + (k + 1), CreditsLayout.Width / 2, top, 1, footerLines[k], CreditsLayout.Body, SceneParts.Ink);
+        }
+
+        // The split that evens the two columns' heights; each column stands in the middle of the rows between the rules.
+        float Height(IEnumerable<string[]> s) => s.Sum(p => p.Length * CreditsLayout.Line + CreditsLayout.Gap) - (s.Any() ? CreditsLayout.Gap : 0);
+        var split = Enumerable.Range(0, sections.Count + 1).MinBy(k => MathF.Abs(Height(sections.Take(k)) - Height(sections.Skip(k))));
+        foreach (var (column, x) in new[] { (sections.Take(split).ToList(), CreditsLayout.LeftColumn), (sections.Skip(split).ToList(), CreditsLayout.RightColumn) })
+        {
+            var top = (CreditsLayout.ColumnsTop + CreditsLayout.ColumnsBottom - Height(column)) / 2;
+            foreach (var p in column)
+            {
+                var n = sections.IndexOf(p) + 1;
+                Label("txtcreditsheading" + n, x, top, 1, p[0].Trim(), CreditsLayout.Body, CreditsHeading, bold: true);
+                var items = p.Skip(1).Select(l => l.Trim()).ToArray();
+                Label("txtcreditsitems" + n, x, top + CreditsLayout.Line, items.Length, string.Join("\n", items), CreditsLayout.Body, SceneParts.Ink);
+                top += p.Length * CreditsLayout.Line + CreditsLayout.Gap;
+            }
+        }
+
+        // The version sits in the top band, right of the studio mark, and comes and goes with the text.
+        Label("txtversion", CreditsLayout.Right, CreditsLayout.Band - 6, 1, GameVersion.Text, CreditsLayout.Body, SceneParts.Ink, TextAlign.Right);
         return text;
     }
 

@@ -44,6 +44,19 @@ public class PackagingTests
     }
 
     [Fact]
+    public void The_readme_points_to_every_doc_and_lays_out_every_top_level_folder()
+    {
+        // A new guide or program nobody can find from the README is as good as missing.
+        var readme = File.ReadAllText(Path.Combine(Repo, "README.md"));
+        foreach (var doc in Directory.GetFiles(Path.Combine(Repo, "docs"), "*.md"))
+            Assert.Contains("docs/" + Path.GetFileName(doc), readme);
+        var layout = readme[readme.IndexOf("## Layout", StringComparison.Ordinal)..];
+        foreach (var dir in Directory.GetDirectories(Repo).Select(Path.GetFileName))
+            if (dir is not (null or "out") && !dir.StartsWith('.'))
+                Assert.Matches(new Regex("^    " + Regex.Escape(dir) + "/", RegexOptions.Multiline), layout);
+    }
+
+    [Fact]
     public void Every_icon_is_the_size_it_says_and_the_ico_and_icns_hold_the_same_pictures()
     {
         var png = new Dictionary<int, byte[]>();

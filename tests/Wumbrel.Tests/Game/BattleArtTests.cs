@@ -47,14 +47,14 @@ public class BattleArtTests
     // (object, state, the art's mark, what it calls): the event sits on the frame the sidecar names.
     public static TheoryData<string, string, string, string> Marks => new()
     {
-        { "fxmonster8attack", "0", "impact", "attacklocknow" },
-        { "fxmonster9attack", "0", "end", "autodestroyer" },
-        { "fxareadamage", "0", "end", "autodestroyer" },
-        { "fxareaslowdamage", "0", "end", "autodestroyer" },
-        { "mctransisifinal", "final", "goingame", "goingame" },
-        { "mcmonster11", "attack", "release", "goattack" },
-        { "mcmonster43", "attack", "release2", "goattack" },
-        { "mcmonster113", "attack", "release", "goattack" },
+        { "fxmonster8attack", "0", "impact", nameof(missilescript.attacklocknow) },
+        { "fxmonster9attack", "0", "end", nameof(missilescript.autodestroyer) },
+        { "fxareadamage", "0", "end", nameof(missilescript.autodestroyer) },
+        { "fxareaslowdamage", "0", "end", nameof(missilescript.autodestroyer) },
+        { "mctransisifinal", "final", "goingame", nameof(parentscript.goingame) },
+        { "mcmonster11", "attack", "release", nameof(monsterscript.goattack) },
+        { "mcmonster43", "attack", "release2", nameof(monsterscript.goattack) },
+        { "mcmonster113", "attack", "release", nameof(monsterscript.goattack) },
     };
 
     [Theory]

@@ -8,7 +8,7 @@ public class PanelLayoutTests
     private const float Pixel = 0.48f / 32;
 
     /// <summary>The world box (left, bottom, right, top) an object's picture covers.</summary>
-    private static (float L, float B, float R, float T) Box(SceneObject o)
+    internal static (float L, float B, float R, float T) Box(SceneObject o)
     {
         var s = o.Sprite!;
         var k = o.WorldScale;
@@ -84,6 +84,48 @@ public class PanelLayoutTests
             Assert.Equal(figure.Position.Y, w.Position.Y, 4);
             Assert.True(w.Position.X > icon.Position.X && w.Position.X < figure.Position.X, $"{form}: {word} not between its icon and its figure");
         }
+        AssertWells(g, form);
+    }
+
+    private const uint Face = 0xEAD4AAFF, Rim = 0xE4A672FF, White = 0xFFFFFFFF;
+
+    /// <summary>
+    /// The board's value wells on the stats rows: no word beside an icon (it runs up to
+    /// <see cref="MonsterPanelLayout.WordsEnd"/>) crosses a well's edge, and no well stands empty.
+    /// </summary>
+    private static void AssertWells(ingamescript g, string form)
+    {
+        var bg = g.mcuimonsterbg;
+        var s = bg.Sprite!;
+        var pic = Wumbrel.Tests.Assets.PngReader.Read(File.ReadAllBytes(Path.Combine(Wumbrel.Tests.Assets.AssetFolder.Root, "sprites", s.Key.Split('#')[0] + ".png")));
+        var board = Box(bg);
+        float Col(float x) => (x - board.L) / Pixel;
+        var texts = Shown(g.mcuimonster).Where(o => o.Text != null && o.Text.Text.Length > 0).ToList();
+        var icon = g.mcuimonsterbaseicon;
+        foreach (var (word, figure) in new[] { ("txtuimonsteratkword", g.txtuimonsteratk), ("txtuimonsteraspdword", g.txtuimonsteraspd) })
+        {
+            var y = (int)MathF.Round((board.T - figure.Position.Y) / Pixel);
+            // A well: its sand rim on the left, to the white rim before the board's face again.
+            var wells = new List<(int L, int R)>();
+            for (var x = 8; x < s.Width - 8; x++)
+            {
+                if (pic[s.X + x, s.Y + y] != Rim) continue;
+                var r = x + 1;
+                while (r < s.Width - 8 && !(pic[s.X + r, s.Y + y] == White && pic[s.X + r + 1, s.Y + y] == Face)) r++;
+                wells.Add((x, r));
+                x = r;
+            }
+            var w = icon.FindChild(word)!;
+            if (icon.ActiveInHierarchy && w.Visible)
+            {
+                float a = Col(w.Position.X), b = MonsterPanelLayout.WordsEnd;
+                foreach (var (l, r) in wells)
+                    Assert.True(b <= l || a >= r || (a > l && b < r), $"{form}: {word} ({a}..{b}) crosses the well {l}..{r} on row {y}");
+            }
+            foreach (var (l, r) in wells)
+                Assert.True(texts.Any(t => MathF.Abs(t.Position.Y - figure.Position.Y) < Pixel && Col(t.Position.X) > l && Col(t.Position.X) < r),
+                    $"{form}: the well {l}..{r} on row {y} stands empty");
+        }
     }
 
     private static IEnumerable<SceneObject> Shown(SceneObject o)
@@ -121,6 +163,7 @@ public class PanelLayoutTests
         var hut = ClickTableTests.Saved(prefs =>
         {
             prefs.SetString("monsterowned1", SaveFormat.Monster([8, 0, 0]));
+            prefs.SetString("monsterowned2", SaveFormat.Monster([0, 2, 0]));
             prefs.SetInt("itemowned0", 20);
         }).Start();
         var h = hut.Game;
@@ -146,6 +189,13 @@ public class PanelLayoutTests
         h.showmonsterbattledata(3, 0);
         AssertTidy(hut, "release");
         AssertWants(hut, "release", null);
+        // A fully evolved one on its bed has the short board a wild monster has, but no catch,
+        // also when the panel showed a piece of furniture before.
+        h.showfurnituredata(0, 4, "bed");
+        h.nomonsterselected = 1;
+        h.showmonsterbattledata(3, 0);
+        AssertTidy(hut, "release, fully evolved");
+        AssertWants(hut, "release, fully evolved", null);
 
         var p = BattleControlTests.Forest([[1, 0, 0], [1, 2, 0], [3, 2, 1]]);
         var g = p.Game;
@@ -161,14 +211,19 @@ public class PanelLayoutTests
         AssertWants(p, "evolve", null);
         g.showmonsterbattledata(3, 2);
         AssertTidy(p, "fully evolved");
+        // An owned monster's short board is no catch: it wants nothing.
+        AssertWants(p, "fully evolved", null);
         g.showmonsterbattledata(2, 4);
         AssertTidy(p, "sick");
+        AssertWants(p, "sick", null);
         g.onbattle = true;
         g.showmonsterbattledata(1, 2);
         AssertTidy(p, "during a wave");
+        AssertWants(p, "during a wave", null);
         // A fully evolved monster after a tall panel: the after-evolving figures go with the arrows.
         g.showmonsterbattledata(3, 2);
         AssertTidy(p, "fully evolved again");
+        AssertWants(p, "fully evolved again", null);
         Assert.False(g.txtuimonsteratkup.Visible);
     }
 }

@@ -21,7 +21,7 @@ public class AnimationTests
             probe = obj.AddBehaviour<TestGame.Probe>();
             var def = new AnimatorDef();
             def.AddState(0, "idle", Clip("idle", 2, 6, true)).Enter(new AnimCall(o => o.GetBehaviour<TestGame.Probe>()!.Mark("enter idle")));
-            def.AddState(1, "attack", Clip("attack", 4, 30, false)).Then("idle").At(2, "HitNow").Enter("EnterAttack");
+            def.AddState(1, "attack", Clip("attack", 4, 30, false)).Then("idle").At(2, nameof(Caller.HitNow)).Enter(nameof(Caller.EnterAttack));
             obj.AddAnimator(def);
             obj.AddBehaviour<Caller>();
         });
@@ -46,6 +46,34 @@ public class AnimationTests
         host.Steps(12); // 4 frames at 30 fps = 8 game frames, with room to spare
         Assert.Equal("idle", obj.Animator.CurrentName);
         Assert.Equal(["enter idle", "enter attack", "hit", "enter idle"], probe.Heard);
+    }
+
+    [Fact]
+    public void A_scene_whose_animation_names_no_method_of_its_object_fails_to_start()
+    {
+        var e = Assert.Throws<InvalidOperationException>(() => TestGame.With(s =>
+        {
+            var obj = s.Create("monster");
+            obj.AddBehaviour<Caller>();
+            var def = new AnimatorDef();
+            def.AddState(0, "attack", Clip("attack", 4, 30, false)).At(2, "HitNwo");
+            obj.AddAnimator(def);
+        }));
+        Assert.Contains("HitNwo", e.Message);
+        Assert.Contains("monster", e.Message);
+    }
+
+    [Fact]
+    public void A_template_whose_enter_call_names_no_method_fails_its_scene_too()
+    {
+        var e = Assert.Throws<InvalidOperationException>(() => TestGame.With(s =>
+        {
+            var t = s.CreateTemplate("shot");
+            var def = new AnimatorDef();
+            def.AddState(0, "fly", Clip("fly", 2, 30, true)).Enter(nameof(Caller.EnterAttack));
+            t.AddAnimator(def);
+        }));
+        Assert.Contains(nameof(Caller.EnterAttack), e.Message);
     }
 
     [Fact]
@@ -137,7 +165,7 @@ public class PausedBehaviourTests
             arm = s.Create("arm", body);
             var frames = Enumerable.Range(0, 6).Select(i => new Sprite("swing", i * 8, 0, 8, 8)).ToArray();
             var def = new AnimatorDef();
-            def.AddState(0, "swing", new AnimClip(frames, 30, loop: false)).At(4, "HitNow");
+            def.AddState(0, "swing", new AnimClip(frames, 30, loop: false)).At(4, nameof(Hitter.HitNow));
             arm.AddAnimator(def);
             arm.AddBehaviour<Hitter>();
             arm.Trigger = TriggerArea.Circle(0.1f);

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Wumbrel.Autoplay;
 using Wumbrel.Game;
 using Wumbrel.Platform;
@@ -92,7 +93,7 @@ public class PlaythroughTests
         throw new DirectoryNotFoundException("the repository's root (Wumbrel.sln) is not above " + AppContext.BaseDirectory);
     }
 
-    internal static ingamescript Controller(GameHost host) => host.Scene!.FindAny("MADER")!.GetBehaviour<ingamescript>()!;
+    internal static ingamescript Controller(GameHost host) => host.Scene!.FindAny(Catalogue.ControllerObject)!.GetBehaviour<ingamescript>()!;
 
     /// <summary>Each save the run wrote, loaded into a new game, gives back the state it was written from.</summary>
     internal static void EverySaveReadsBack(Autoplayer player, int seed)
@@ -164,9 +165,11 @@ public sealed class WholeGameTheory : TheoryAttribute
 {
     public const string Variable = "PLAYTHROUGH_WHOLE";
 
-    public WholeGameTheory()
+    public WholeGameTheory([CallerMemberName] string test = "")
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable(Variable)))
-            Skip = $"the whole game runs on demand: {Variable}=1 (or seeds, {Variable}=1,2,3)";
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable(Variable))) return;
+        Skip = $"the whole game runs on demand: {Variable}=1 (or seeds, {Variable}=1,2,3)";
+        // The runner's summary names a skipped test without its reason, so the name carries it.
+        DisplayName = $"{nameof(PlaythroughTests)}.{test} (skipped: {Skip})";
     }
 }

@@ -108,8 +108,8 @@ public sealed class GalleryTests(ITestOutputHelper output) : IDisposable
             var frames = Enumerable.Range(0, 3).Select(i => new Sprite("attack", i * 8, 0, 8, 8)).ToArray();
             def.AddState(1, "attack", new AnimClip(frames, 10, loop: false)).Select("level", 2)
                 .Enter(new AnimCall(o => o.Tint = Color.FromHex("#e43b44")))
-                .Enter("Fire")
-                .At(1, "Fire");
+                .Enter(nameof(Rules.Fire))
+                .At(1, nameof(Rules.Fire));
             obj.AddAnimator(def);
         });
         var attack = obj!.Animator!.Def.Get("attack")!;
