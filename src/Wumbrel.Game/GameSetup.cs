@@ -44,6 +44,7 @@ public static class GameSetup
 
     public static ScriptHooks Hooks(GameHost host) => new()
     {
+        Controller = Catalogue.ControllerObject,
         Tile = (r, c) => Controller(host) is { } g && r >= 0 && r < g.tilegrid.Length && c >= 0 && c < g.tilegrid[r].Length
             ? g.tilegrid[r][c]
             : null,
@@ -54,5 +55,5 @@ public static class GameSetup
     };
 
     private static ingamescript? Controller(GameHost host) =>
-        host.Scene?.FindAny("MADER")?.GetBehaviour<ingamescript>();
+        host.Scene?.FindAny(Catalogue.ControllerObject)?.GetBehaviour<ingamescript>();
 }

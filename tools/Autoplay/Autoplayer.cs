@@ -118,7 +118,7 @@ public sealed partial class Autoplayer
         }
     }
 
-    private ingamescript? Game => Host.Scene?.FindAny("MADER")?.GetBehaviour<ingamescript>();
+    private ingamescript? Game => Host.Scene?.FindAny(Catalogue.ControllerObject)?.GetBehaviour<ingamescript>();
 
     /// <summary>Plays until the stop condition, the menu after the ending, or the frame limit.</summary>
     public void Run()

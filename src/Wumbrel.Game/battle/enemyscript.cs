@@ -39,7 +39,7 @@ public sealed partial class enemyscript : Behaviour
         hpbarshow = -1;
         slowdurationtemp = 2;
         slow = false;
-        mader = Find("MADER");
+        mader = Find(Catalogue.ControllerObject);
         mchpgroup?.SetActive(false);
         mckingcall?.SetActive(false);
     }

@@ -22,9 +22,9 @@ public sealed partial class missilescript : Behaviour
     public SceneObject? mc1;
     public Routine? cinematicwait, blubwait, tickwait;
 
-    protected override void Start() => mader = Find("MADER");
+    protected override void Start() => mader = Find(Catalogue.ControllerObject);
 
-    private ingamescript? game => (mader ?? Find("MADER"))?.GetBehaviour<ingamescript>();
+    private ingamescript? game => (mader ?? Find(Catalogue.ControllerObject))?.GetBehaviour<ingamescript>();
 
     private bool paused => game?.pausegame == true;
 

@@ -40,7 +40,7 @@ public sealed partial class monsterscript : Behaviour
             mcattack.SetActive(false);
             mcatklist = [mcatk1, mcatk2, mcatk3, mcatk4];
         }
-        mader = Find("MADER");
+        mader = Find(Catalogue.ControllerObject);
         medoneshoot = false;
         targetcandidates = [];
         candidatepool = [];

@@ -4,7 +4,7 @@ using Wumbrel.Platform;
 namespace Wumbrel.Game;
 
 /// <summary>
-/// The play scene's one controller, on "MADER": all game state, the content tables and a
+/// The play scene's one controller, on <see cref="Catalogue.ControllerObject"/>: all game state, the content tables and a
 /// reference to every scene object the game shows or copies. Split by concern: the tables and
 /// save here in game/, the walk and the hut in hero/, the waves in battle/, the HUD and the
 /// tutorial in ui/. Scene objects are wired in by the scene (scenes/IngameScene.cs).

@@ -15,7 +15,7 @@ public sealed class BubbleTail : Behaviour
     protected override void Update()
     {
         var bubble = Owner.Parent;
-        var hero = Scene.FindAny("MADER")?.GetBehaviour<ingamescript>()?.mcchargarden;
+        var hero = Scene.FindAny(Catalogue.ControllerObject)?.GetBehaviour<ingamescript>()?.mcchargarden;
         if (bubble == null || hero == null) return;
         var scale = bubble.WorldScale.X == 0 ? 1 : bubble.WorldScale.X;
         var dx = (hero.Position.X - bubble.Position.X) / scale;

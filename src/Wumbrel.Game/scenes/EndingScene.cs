@@ -16,7 +16,7 @@ internal static class EndingScene
     {
         var parts = new SceneParts(scene);
         var host = scene.Host;
-        var e = scene.Create("MADER").AddBehaviour<endingscript>();
+        var e = scene.Create(Catalogue.ControllerObject).AddBehaviour<endingscript>();
         WorldAmbience.AddTo(e.Owner);
         e.soundclick = host.Audio.Clip("soundclick");
         e.audiosource = host.Audio.Clip("endingbgm");

@@ -37,7 +37,7 @@ internal sealed partial class IngameScene
 
     private void Run()
     {
-        var controller = _scene.Create("MADER").AddBehaviour<ingamescript>();
+        var controller = _scene.Create(Catalogue.ControllerObject).AddBehaviour<ingamescript>();
         BuildWorld();
         BuildHud();
         BuildPanels();

@@ -18,7 +18,7 @@ internal static class MainMenuScene
     {
         var parts = new SceneParts(scene);
         var host = scene.Host;
-        var m = scene.Create("MADER").AddBehaviour<mainmenuscript>();
+        var m = scene.Create(Catalogue.ControllerObject).AddBehaviour<mainmenuscript>();
         WorldAmbience.AddTo(m.Owner);
         m.audiosource = host.Audio.Clip("menubgm");
         m.soundclick = host.Audio.Clip("soundclick");

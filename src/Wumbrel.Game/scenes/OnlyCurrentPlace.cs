@@ -15,7 +15,7 @@ public sealed class OnlyCurrentPlace : Behaviour
 
     protected override void Update()
     {
-        _game ??= Owner.Scene.Find("MADER")?.GetBehaviour<ingamescript>();
+        _game ??= Owner.Scene.Find(Catalogue.ControllerObject)?.GetBehaviour<ingamescript>();
         if (_game == null) return;
         var sliding = _game.cameragesertime > 0;
         for (var i = 0; i < covers.Length; i++)

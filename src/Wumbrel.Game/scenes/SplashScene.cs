@@ -16,7 +16,7 @@ internal static class SplashScene
     public static void Build(Scene scene)
     {
         var parts = new SceneParts(scene);
-        var s = scene.Create("MADER").AddBehaviour<splashscript>();
+        var s = scene.Create(Catalogue.ControllerObject).AddBehaviour<splashscript>();
         WorldAmbience.AddTo(s.Owner);
         s.videoe = scene.Host.CreateVideoPlayer();
         parts.Art("mcsplashbg", null, 0, 0, "scenes/splash_bg", Back);

@@ -60,7 +60,7 @@ internal static class TrailerScenes
 
     private static trailerscript Show(SceneParts parts, string backdrop)
     {
-        var t = parts.Obj("MADER", null).AddBehaviour<trailerscript>();
+        var t = parts.Obj(Catalogue.ControllerObject, null).AddBehaviour<trailerscript>();
         parts.Art("mcbg", null, 0, 0, backdrop, Back);
         t.fxbuildleaf = Particle(parts, "fxbuildleaf", 3);
         t.fxevolvesparkle = Particle(parts, "fxevolvesparkle", 2);

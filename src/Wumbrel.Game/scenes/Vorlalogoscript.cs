@@ -23,7 +23,7 @@ public sealed class Vorlalogoscript : Behaviour
     {
         StopRoutine(_step);
         done = false;
-        mader = Find("MADER");
+        mader = Find(Catalogue.ControllerObject);
         _step = StartRoutine(logoanimation(0, 1));
     }
 

@@ -36,7 +36,7 @@ public static class StateEnter
     public static readonly AnimCall doneanimationscript = new(o =>
     {
         var holder = o.Parent?.GetBehaviour<parentscript>();
-        (holder?.mader ?? holder?.Owner.Scene.Find("MADER"))?.GetBehaviour<mainmenuscript>()?.donemainmenuanimation();
+        (holder?.mader ?? holder?.Owner.Scene.Find(Catalogue.ControllerObject))?.GetBehaviour<mainmenuscript>()?.donemainmenuanimation();
         o.SetInt("state", 1);
     });
 }

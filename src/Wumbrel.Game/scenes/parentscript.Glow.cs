@@ -13,7 +13,7 @@ public sealed partial class parentscript
     private IEnumerator glowtimer()
     {
         yield return Wait.Seconds(0.5);
-        var game = (mader ?? Find("MADER"))?.GetBehaviour<ingamescript>();
+        var game = (mader ?? Find(Catalogue.ControllerObject))?.GetBehaviour<ingamescript>();
         if (game != null && !game.pausegame && mc1 != null) game.plantglow(mc1.Position);
         glowwait = StartRoutine(glowtimer());
     }

@@ -16,7 +16,7 @@ public sealed partial class parentscript : Behaviour
     protected override void Start()
     {
         mclist = [mc1, mc2, mc3, mc4];
-        mader = Find("MADER");
+        mader = Find(Catalogue.ControllerObject);
     }
 
     /// <summary>The day transition's morning frame.</summary>

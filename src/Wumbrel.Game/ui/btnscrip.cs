@@ -112,7 +112,7 @@ public sealed class btnscrip : Behaviour
 
     protected override void Start()
     {
-        mader = Find("MADER");
+        mader = Find(Catalogue.ControllerObject);
         // Where no page can be opened a link button would be a hand cursor that does nothing:
         // it keeps its place in the rules but is neither drawn nor clickable.
         if (!Host.HostPage.Available && rowof(Owner.Name) is var i && i >= 0 && ClickTable[i].Operation == "open link")

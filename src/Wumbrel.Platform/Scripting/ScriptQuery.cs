@@ -7,16 +7,14 @@ namespace Wumbrel.Platform.Scripting;
 
 /// <summary>
 /// Reads and writes what scripts ask about: the controller's public members (the first
-/// behaviour on "MADER") and those of the game's settings objects, with indexes and member
+/// behaviour on the object the game names in its hooks) and those of the game's settings objects, with indexes and member
 /// steps, the per-object forms (active:, text:, state:, clickable:, x:, y:), and scene.
 /// </summary>
-internal sealed partial class ScriptQuery(GameHost host)
+internal sealed partial class ScriptQuery(GameHost host, string? controllerObject)
 {
-    public const string ControllerObject = "MADER";
-
     private static readonly string[] ObjectForms = ["active", "text", "state", "clickable", "x", "y"];
 
-    public Behaviour? Controller => host.Scene?.FindAny(ControllerObject)?.Behaviours.FirstOrDefault();
+    public Behaviour? Controller => controllerObject == null ? null : host.Scene?.FindAny(controllerObject)?.Behaviours.FirstOrDefault();
 
     public object? Read(string query)
     {
@@ -151,7 +149,9 @@ internal sealed partial class ScriptQuery(GameHost host)
         if (slot == null)
         {
             var where = controller == null
-                ? $" (scene '{host.SceneName}' has no controller: no object named {ControllerObject} with a behaviour)"
+                ? controllerObject == null
+                    ? $" (scene '{host.SceneName}' has no controller: the game names no controller object)"
+                    : $" (scene '{host.SceneName}' has no controller: no object named {controllerObject} with a behaviour)"
                 : "";
             throw new ScriptError($"unknown query {ScriptText.Quote(query)}{where}{ScriptText.Closest(root, RootNames(controllerOnly))}");
         }

@@ -23,7 +23,7 @@ public sealed class ScriptRunner
         _host = host;
         _hooks = hooks ?? new ScriptHooks();
         _output = output ?? Console.Out;
-        _query = new ScriptQuery(host);
+        _query = new ScriptQuery(host, _hooks.Controller);
         _dump = new ScriptDump(host, _query, _hooks);
         _errorMark = host.Errors.Count;
     }

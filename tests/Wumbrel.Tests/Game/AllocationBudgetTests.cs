@@ -52,7 +52,7 @@ public class AllocationBudgetTests
 
     private static (long Bytes, int Frames) Play(GameHost host)
     {
-        var g = host.Scene!.Find("MADER")!.GetBehaviour<ingamescript>()!;
+        var g = host.Scene!.Find(Catalogue.ControllerObject)!.GetBehaviour<ingamescript>()!;
         long bytes = 0;
         var frames = 0;
         while (!g.doneresult && frames < 60 * 300)

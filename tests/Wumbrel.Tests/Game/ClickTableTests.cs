@@ -35,7 +35,7 @@ public class ClickTableTests
     public void The_main_menus_start_button_opens_the_transition_with_the_menus_click_sound()
     {
         var p = new PlayScene().Start(GameSetup.MainMenu);
-        var menu = p.Host.Scene!.Find("MADER")!.GetBehaviour<mainmenuscript>()!;
+        var menu = p.Host.Scene!.Find(Catalogue.ControllerObject)!.GetBehaviour<mainmenuscript>()!;
         Assert.False(menu.mctransisi!.ActiveSelf);
         menu.btnstart!.GetBehaviour<btnscrip>()!.Press();
         Assert.True(menu.mctransisi.ActiveSelf);

@@ -122,7 +122,7 @@ public class CloseRequestTests
     public void The_menus_quit_button_quits_without_asking_and_goes_with_the_menus_buttons()
     {
         var p = new PlayScene().Start(GameSetup.MainMenu);
-        var m = p.Host.Scene!.Find("MADER")!.GetBehaviour<mainmenuscript>()!;
+        var m = p.Host.Scene!.Find(Catalogue.ControllerObject)!.GetBehaviour<mainmenuscript>()!;
         var quit = m.QuitButton!;
         Assert.Equal((0, ""), btnscrip.Route(quit.Name));
         Assert.Equal("quit", btnscrip.DesktopRoute(quit.Name));
@@ -141,7 +141,7 @@ public class CloseRequestTests
     public void Link_buttons_with_no_page_to_open_are_neither_drawn_nor_clickable()
     {
         var p = new PlayScene().Start(GameSetup.MainMenu);
-        var m = p.Host.Scene!.Find("MADER")!.GetBehaviour<mainmenuscript>()!;
+        var m = p.Host.Scene!.Find(Catalogue.ControllerObject)!.GetBehaviour<mainmenuscript>()!;
         // The rules still show the studio's button; the desktop draws nothing for it.
         Assert.True(m.btnvorla!.ActiveSelf);
         Assert.False(m.btnvorla.Visible);

@@ -21,7 +21,7 @@ public sealed class FrontEndTests
     }
 
     private static T Controller<T>(GameHost host) where T : Behaviour =>
-        host.Scene!.FindAny("MADER")!.GetBehaviour<T>()!;
+        host.Scene!.FindAny(Catalogue.ControllerObject)!.GetBehaviour<T>()!;
 
     [Fact]
     public void Splash_logo_menu_play_final_victory_ending_and_back_to_the_menu()
@@ -232,7 +232,7 @@ public sealed class FrontEndTests
 
         host.RegisterScene("stage", scene =>
         {
-            var show = scene.Create("MADER").AddBehaviour<trailerscript>();
+            var show = scene.Create(Catalogue.ControllerObject).AddBehaviour<trailerscript>();
             show.mc1 = scene.Create("mc1");
             Looks.Parameter(show.mc1);
         });

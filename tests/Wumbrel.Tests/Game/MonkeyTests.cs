@@ -131,7 +131,7 @@ public class MonkeyTests(ITestOutputHelper output)
         }
 
         internal GameHost Host => _scene.Host;
-        internal ingamescript? Game => Host.Scene?.FindAny("MADER")?.GetBehaviour<ingamescript>();
+        internal ingamescript? Game => Host.Scene?.FindAny(Catalogue.ControllerObject)?.GetBehaviour<ingamescript>();
 
         /// <summary>The save a head start begins from: past the tutorials, with gems, seeds and monsters.</summary>
         private static PrefStore? Store(Start start)

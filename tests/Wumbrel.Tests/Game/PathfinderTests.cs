@@ -9,7 +9,7 @@ public class PathfinderTests
     private static ingamescript Controller(string posisi, int worldke = 1)
     {
         ingamescript g = null!;
-        TestGame.With(s => g = s.Create("MADER").AddBehaviour(new ingamescript()));
+        TestGame.With(s => g = s.Create(Catalogue.ControllerObject).AddBehaviour(new ingamescript()));
         g.posisi = posisi;
         g.worldke = worldke;
         (g.height, g.width) = posisi switch { "home" => (5, 7), "garden" => (4, 9), _ => (7, 15) };

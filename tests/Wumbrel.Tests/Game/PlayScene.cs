@@ -22,7 +22,7 @@ internal sealed class PlayScene
         return this;
     }
 
-    public ingamescript Game => Host.Scene!.Find("MADER")!.GetBehaviour<ingamescript>()!;
+    public ingamescript Game => Host.Scene!.Find(Catalogue.ControllerObject)!.GetBehaviour<ingamescript>()!;
 
     public string Text(SceneObject o) => o.Text?.Text ?? "";
 }

@@ -83,7 +83,7 @@ public class SaveTests
 
         played.Host.LoadScene(GameSetup.MainMenu);
         played.Host.Step();
-        var menu = played.Host.Scene!.Find("MADER")!.GetBehaviour<mainmenuscript>()!;
+        var menu = played.Host.Scene!.Find(Catalogue.ControllerObject)!.GetBehaviour<mainmenuscript>()!;
         Assert.True(menu.btncleardata!.Click!.Enabled);
         menu.cleardata();
         Assert.False(menu.btncleardata.Click.Enabled);

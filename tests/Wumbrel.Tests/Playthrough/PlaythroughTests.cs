@@ -93,7 +93,7 @@ public class PlaythroughTests
         throw new DirectoryNotFoundException("the repository's root (Wumbrel.sln) is not above " + AppContext.BaseDirectory);
     }
 
-    internal static ingamescript Controller(GameHost host) => host.Scene!.FindAny("MADER")!.GetBehaviour<ingamescript>()!;
+    internal static ingamescript Controller(GameHost host) => host.Scene!.FindAny(Catalogue.ControllerObject)!.GetBehaviour<ingamescript>()!;
 
     /// <summary>Each save the run wrote, loaded into a new game, gives back the state it was written from.</summary>
     internal static void EverySaveReadsBack(Autoplayer player, int seed)

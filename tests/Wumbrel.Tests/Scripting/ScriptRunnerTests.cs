@@ -16,7 +16,7 @@ public sealed class ScriptRunnerTests : IDisposable
     {
         var host = ScriptScene.Host();
         var output = new StringWriter();
-        var hooks = new ScriptHooks { DumpExtra = j => j["extra"] = "from the game" };
+        var hooks = new ScriptHooks { Controller = ScriptScene.ControllerObject, DumpExtra = j => j["extra"] = "from the game" };
         var dumpFile = Path.Combine(_dir, "out", "state.jsonl");
         var script = $"""
             # scene: {ScriptScene.Name}
@@ -126,7 +126,7 @@ public sealed class ScriptRunnerTests : IDisposable
     [MemberData(nameof(Errors))]
     public void A_failing_line_names_itself_and_what_was_wrong(string script, string message)
     {
-        var result = new ScriptRunner(ScriptScene.Host(), output: TextWriter.Null).Run(script);
+        var result = new ScriptRunner(ScriptScene.Host(), ScriptScene.Hooks(), TextWriter.Null).Run(script);
         Assert.False(result.Ok);
         Assert.Equal(message, result.Message);
         Assert.Equal(int.Parse(message["script line ".Length..message.IndexOf(':')]), result.Line);
@@ -171,7 +171,7 @@ public sealed class ScriptRunnerTests : IDisposable
         Assert.Equal((ScriptScene.Name, 5), ScriptRunner.ReadHeader(File.ReadAllText(path)) is (var s, var n) ? (s, n) : default);
 
         var replay = ScriptScene.Host(seed: 5);
-        var result = new ScriptRunner(replay, output: TextWriter.Null).RunFile(path);
+        var result = new ScriptRunner(replay, ScriptScene.Hooks(), TextWriter.Null).RunFile(path);
         Assert.True(result.Ok, result.Message);
         var (a, b) = (ScriptScene.Game(live), ScriptScene.Game(replay));
         Assert.Equal(4, a.score);

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Wumbrel.Platform;
+using Wumbrel.Platform.Scripting;
 
 namespace Wumbrel.Tests.Scripting;
 
@@ -12,6 +13,10 @@ namespace Wumbrel.Tests.Scripting;
 internal static class ScriptScene
 {
     public const string Name = "script test";
+    public const string ControllerObject = "MADER";
+
+    /// <summary>The hooks that tell the runner this scene's controller.</summary>
+    public static ScriptHooks Hooks() => new() { Controller = ControllerObject };
 
     public static GameHost Host(int seed = 1)
     {
@@ -21,11 +26,11 @@ internal static class ScriptScene
         return host;
     }
 
-    public static Controller Game(GameHost host) => host.Scene!.FindAny("MADER")!.GetBehaviour<Controller>()!;
+    public static Controller Game(GameHost host) => host.Scene!.FindAny(ControllerObject)!.GetBehaviour<Controller>()!;
 
     public static void Build(Scene s)
     {
-        var game = s.Create("MADER").AddBehaviour<Controller>();
+        var game = s.Create(ControllerObject).AddBehaviour<Controller>();
 
         var ok = s.Create("ok");
         ok.Click = ClickArea.Box(1, 0.5f);

@@ -37,7 +37,7 @@ public sealed class NoticeWindowTests : IDisposable
         Assert.False(TabShown(PngImage.Read(shot)));
 
         prefs.BeforeReplace = () => throw new IOException("No space left on device");
-        var g = host.Scene!.Find("MADER")!.GetBehaviour<ingamescript>()!;
+        var g = host.Scene!.Find(Catalogue.ControllerObject)!.GetBehaviour<ingamescript>()!;
         g.savegame();
         for (var i = 0; i < 30; i++) window.Frame();
         g.savegame();
