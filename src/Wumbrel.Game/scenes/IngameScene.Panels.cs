@@ -62,7 +62,8 @@ internal sealed partial class IngameScene
 
     private void Options()
     {
-        var options = Root("mcoptions", 0, 0, Panel);
+        // Hung from the camera, so a glide still running under the pause does not carry the screen away from it.
+        var options = Obj("mcoptions", _scene.Camera.Object, 0, 0, layer: Panel);
         _looks.Art(options, "ui/panel_options");
         options.SetActive(false);
         // A veil over the paused scene keeps the eye on the panel.

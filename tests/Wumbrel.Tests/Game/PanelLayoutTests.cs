@@ -284,4 +284,21 @@ public class PanelLayoutTests
         Assert.Equal((panel.L + panel.R) / 2, (board.L + board.R) / 2, 4);
         Assert.Equal(panel.B - 4 * Pixel, board.T, 4);
     }
+
+    [Fact]
+    public void The_options_panel_stays_centred_on_the_screen_when_the_camera_glides_on_under_it()
+    {
+        var p = ClickTableTests.Saved().Start();
+        var g = p.Game;
+        g.cameragesertime = 0;
+        ClickTableTests.Click(p.Host, g.btnpause);
+        Assert.True(g.mcoptions.ActiveSelf);
+        // a glide begun before the pause keeps moving the camera
+        var cam = p.Host.Scene!.Camera;
+        cam.Position += new System.Numerics.Vector3(1.5f, 0.5f, 0);
+        p.Host.Step();
+        var panel = Box(g.mcoptions);
+        Assert.Equal(cam.Position.X, (panel.L + panel.R) / 2, 4);
+        Assert.Equal(cam.Position.Y, (panel.B + panel.T) / 2, 4);
+    }
 }
