@@ -9,7 +9,7 @@ namespace Wumbrel.Game;
 /// out its interval, looks for an enemy in its square reach, turns to it and plays its attack,
 /// whose release frame fires the species' volley.
 /// </summary>
-public sealed partial class monsterscript : Behaviour
+public sealed class monsterscript : Behaviour
 {
     public int tipe, level;
     public float attack, range, aspd, aspdtemp;
