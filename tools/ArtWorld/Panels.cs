@@ -93,6 +93,7 @@ public static partial class Panels
         o.One("ui/panel_monster_short", MonsterPanel(MonsterForm.Short));
         o.One("ui/panel_monster_owned", MonsterPanel(MonsterForm.Owned));
         o.One("ui/panel_monster_tall", MonsterPanel(MonsterForm.Tall));
+        o.One("ui/panel_monster_tall_now", MonsterPanel(MonsterForm.TallNow));
         // the arrows and icons stand one stat row (24 px) apart, as the panel's rows do
         var ups = new Canvas(12, 36);
         ups.Draw(Arrow(), 0, 0);
@@ -197,32 +198,36 @@ public static partial class Panels
         return c;
     }
 
-    public enum MonsterForm { Short, Owned, Tall }
+    public enum MonsterForm { Short, Owned, Tall, TallNow }
 
     /// <summary>
     /// The monster panel. Every form shares the top wells; the stats rows (icons and figures are
     /// laid over them by the game) and one row of buttons follow. Short: a wild monster or a piece
     /// of furniture. Owned: a fully evolved monster, its figures in wells. Tall: figures now and
-    /// after evolving, and the buttons a row lower.
+    /// after evolving, and the buttons a row lower; TallNow: the same without the "after" wells
+    /// (a cure, nothing follows). The wells start right of the stats' words, which end at x 68.
     /// </summary>
     private static Canvas MonsterPanel(MonsterForm form)
     {
-        var tall = form == MonsterForm.Tall;
+        var tall = form is MonsterForm.Tall or MonsterForm.TallNow;
         var c = Board(220, tall ? 184 : 160, Mat.MWood);
         Slot(c, 12, 12, 64, 64, Mist);          // thumbnail
         Slot(c, 84, 12, 124, 20);               // name
         Slot(c, 84, 36, 124, 40);               // skill line or upgrade line
         if (form == MonsterForm.Owned)
         {
-            Slot(c, 34, 80, 50, 18);
-            Slot(c, 34, 104, 50, 18);
+            Slot(c, 70, 80, 48, 18);
+            Slot(c, 70, 104, 48, 18);
         }
         if (tall)
         {
-            Slot(c, 34, 87, 50, 20);
-            Slot(c, 34, 111, 50, 20);
-            Slot(c, 100, 87, 50, 20, Cream);
-            Slot(c, 100, 111, 50, 20, Cream);
+            Slot(c, 70, 87, 48, 20);
+            Slot(c, 70, 111, 48, 20);
+        }
+        if (form == MonsterForm.Tall)
+        {
+            Slot(c, 142, 87, 48, 20, Cream);
+            Slot(c, 142, 111, 48, 20, Cream);
         }
         return c;
     }

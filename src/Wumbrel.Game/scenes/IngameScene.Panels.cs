@@ -146,6 +146,7 @@ internal sealed partial class IngameScene
         def.AddState(0, "short", Still("ui/panel_monster_short"));
         def.AddState(1, "owned", Still("ui/panel_monster_owned"));
         def.AddState(1, "tall", Still("ui/panel_monster_tall")).Select("level", 1);
+        def.AddState(1, "tallnow", Still("ui/panel_monster_tall_now")).Select("level", 2);
         bg.AddAnimator(def);
 
         // From the picture's top-left corner, in art px.

@@ -34,6 +34,8 @@ public sealed class MonsterPanelLayout : Behaviour
     public const float RowShort = 89, RowTall = 97;
     /// <summary>Where the words beside the icons end, art pixels from the panel's left edge.</summary>
     public const float WordsEnd = 68;
+    /// <summary>Centres of the owned and tall forms' wells (now, after), right of the words, and the arrow between them.</summary>
+    public const float NowWell = 94, AfterWell = 166, Arrow = 130;
     /// <summary>The right half's food icon and its figures, art pixels from the panel's left edge.</summary>
     public const float WantsIcon = 122, WantsFigure = 188;
 
@@ -43,8 +45,10 @@ public sealed class MonsterPanelLayout : Behaviour
     {
         var c = cancel.LocalPosition;
         var lower = c.Y < -LowerRow * pixel;
-        // "state" 1 is an owned monster's panel; "level" 1 its tall form with the evolve row.
-        if (bg.GetInt("level") != (lower ? 1 : 0)) bg.SetInt("level", lower ? 1 : 0);
+        // "state" 1 is an owned monster's panel; "level" 1 its tall form with the evolve row,
+        // 2 the tall form with nothing after (a cure), which has no empty "after" wells.
+        var level = lower ? (up.ActiveSelf ? 1 : 2) : 0;
+        if (bg.GetInt("level") != level) bg.SetInt("level", level);
 
         var step = ButtonStep * pixel;
         Move(main, c.X - step, c.Y);
@@ -54,11 +58,13 @@ public sealed class MonsterPanelLayout : Behaviour
 
         var row = lower ? RowTall : RowShort;
         Move(baseicon, At(20), Down(row + 12));
-        Move(atk, At(WordsEnd + 14), Down(row));
-        Move(aspd, At(WordsEnd + 14), Down(row + 24));
-        Move(up, At(WordsEnd + 38), Down(row + 12));
-        Move(atkup, At(WordsEnd + 62), Down(row));
-        Move(aspdup, At(WordsEnd + 62), Down(row + 24));
+        // An owned monster's figures sit in their wells; the short board has none.
+        var now = bg.GetInt("state") == 1 ? NowWell : WordsEnd + 14;
+        Move(atk, At(now), Down(row));
+        Move(aspd, At(now), Down(row + 24));
+        Move(up, At(Arrow), Down(row + 12));
+        Move(atkup, At(AfterWell), Down(row));
+        Move(aspdup, At(AfterWell), Down(row + 24));
         FitLevels();
         FitWants(row);
         // The figures after evolving belong to the arrows; they may hold an earlier monster's.

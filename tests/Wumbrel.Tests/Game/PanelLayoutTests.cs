@@ -84,6 +84,48 @@ public class PanelLayoutTests
             Assert.Equal(figure.Position.Y, w.Position.Y, 4);
             Assert.True(w.Position.X > icon.Position.X && w.Position.X < figure.Position.X, $"{form}: {word} not between its icon and its figure");
         }
+        AssertWells(g, form);
+    }
+
+    private const uint Face = 0xEAD4AAFF, Rim = 0xE4A672FF, White = 0xFFFFFFFF;
+
+    /// <summary>
+    /// The board's value wells on the stats rows: no word beside an icon (it runs up to
+    /// <see cref="MonsterPanelLayout.WordsEnd"/>) crosses a well's edge, and no well stands empty.
+    /// </summary>
+    private static void AssertWells(ingamescript g, string form)
+    {
+        var bg = g.mcuimonsterbg;
+        var s = bg.Sprite!;
+        var pic = Wumbrel.Tests.Assets.PngReader.Read(File.ReadAllBytes(Path.Combine(Wumbrel.Tests.Assets.AssetFolder.Root, "sprites", s.Key.Split('#')[0] + ".png")));
+        var board = Box(bg);
+        float Col(float x) => (x - board.L) / Pixel;
+        var texts = Shown(g.mcuimonster).Where(o => o.Text != null && o.Text.Text.Length > 0).ToList();
+        var icon = g.mcuimonsterbaseicon;
+        foreach (var (word, figure) in new[] { ("txtuimonsteratkword", g.txtuimonsteratk), ("txtuimonsteraspdword", g.txtuimonsteraspd) })
+        {
+            var y = (int)MathF.Round((board.T - figure.Position.Y) / Pixel);
+            // A well: its sand rim on the left, to the white rim before the board's face again.
+            var wells = new List<(int L, int R)>();
+            for (var x = 8; x < s.Width - 8; x++)
+            {
+                if (pic[s.X + x, s.Y + y] != Rim) continue;
+                var r = x + 1;
+                while (r < s.Width - 8 && !(pic[s.X + r, s.Y + y] == White && pic[s.X + r + 1, s.Y + y] == Face)) r++;
+                wells.Add((x, r));
+                x = r;
+            }
+            var w = icon.FindChild(word)!;
+            if (icon.ActiveInHierarchy && w.Visible)
+            {
+                float a = Col(w.Position.X), b = MonsterPanelLayout.WordsEnd;
+                foreach (var (l, r) in wells)
+                    Assert.True(b <= l || a >= r || (a > l && b < r), $"{form}: {word} ({a}..{b}) crosses the well {l}..{r} on row {y}");
+            }
+            foreach (var (l, r) in wells)
+                Assert.True(texts.Any(t => MathF.Abs(t.Position.Y - figure.Position.Y) < Pixel && Col(t.Position.X) > l && Col(t.Position.X) < r),
+                    $"{form}: the well {l}..{r} on row {y} stands empty");
+        }
     }
 
     private static IEnumerable<SceneObject> Shown(SceneObject o)
