@@ -77,7 +77,7 @@ public sealed class enemyscript : Behaviour
     private void nextcell()
     {
         walktime = walktimetemp;
-        spd = (game?.tilewidth ?? 0.48f) / walktime;
+        spd = (game?.tilewidth ?? Catalogue.Cell) / walktime;
     }
 
     // Set by a step that asks for another; the walk routine ends after a step that does not.

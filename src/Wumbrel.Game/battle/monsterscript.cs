@@ -76,7 +76,7 @@ public sealed class monsterscript : Behaviour
         phase = "idle";
         range += 0.5f;
         var p = Owner.Position;
-        var w = game?.tilewidth ?? 0.48f;
+        var w = game?.tilewidth ?? Catalogue.Cell;
         darix = p.X - w * range;
         sampex = p.X + w * range;
         dariy = p.Y - w * range;
