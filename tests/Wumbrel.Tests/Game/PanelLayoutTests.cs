@@ -5,7 +5,7 @@ namespace Wumbrel.Tests.Game;
 
 public class PanelLayoutTests
 {
-    private const float Pixel = 0.48f / 32;
+    private const float Pixel = Catalogue.ArtPixel;
 
     /// <summary>The world box (left, bottom, right, top) an object's picture covers.</summary>
     internal static (float L, float B, float R, float T) Box(SceneObject o)
@@ -33,7 +33,7 @@ public class PanelLayoutTests
         g.createrangeforthis(species, level, area);
         p.Host.Step();
 
-        var half = (2 * g.monsterdata[species][level][5] + 1) * 0.48f / 2;
+        var half = (2 * g.monsterdata[species][level][5] + 1) * Catalogue.Cell / 2;
         var c = area.Position;
         var boxes = Enumerable.Range(1, 4).Select(n => Box(area.FindChild("mcrangeedge" + n)!)).ToArray();
         var (top, bottom, left, right) = (boxes[0], boxes[1], boxes[2], boxes[3]);
