@@ -53,6 +53,11 @@ internal static class WindowRun
         var step = new List<double>();
         var draw = new List<double>();
         long drawBytes = 0;
+        // Screenshots of every 97th frame, to compare two builds' pictures pixel for pixel.
+        var shots = Environment.GetEnvironmentVariable("WUMBREL_BENCH_SHOTS");
+        // Every thread of the process: llvmpipe rasterises on its own threads, and their work is
+        // what a drawn frame costs, less swayed by the machine's load than the wall clock.
+        var cpuStart = Process.GetCurrentProcess().TotalProcessorTime;
         while (!Games.BattleDecided(host) && step.Count < 60 * 600)
         {
             var t0 = Stopwatch.GetTimestamp();
@@ -60,11 +65,13 @@ internal static class WindowRun
             var t1 = Stopwatch.GetTimestamp();
             var before = GC.GetAllocatedBytesForCurrentThread();
             window.Present();
+            if (shots != null && step.Count % 97 == 0) window.Screenshot(Path.Combine(shots, $"f{step.Count:0000}.png"));
             drawBytes += GC.GetAllocatedBytesForCurrentThread() - before;
             var t2 = Stopwatch.GetTimestamp();
             step.Add((t1 - t0) * 1e6 / Stopwatch.Frequency);
             draw.Add((t2 - t1) * 1e6 / Stopwatch.Frequency);
         }
+        var cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuStart).TotalMicroseconds;
         var sorted = draw.Order().ToArray();
         Program.Print(new Dictionary<string, object>
         {
@@ -77,6 +84,7 @@ internal static class WindowRun
             ["draw_max_us"] = Program.Round(sorted.Length > 0 ? sorted[^1] : 0, 0),
             ["draw_over_16_7ms_pct"] = Program.Round(100.0 * draw.Count(d => d > 16_667) / Math.Max(1, draw.Count), 2),
             ["draw_over_33ms"] = draw.Count(d => d > 33_333),
+            ["process_cpu_per_frame_us"] = Program.Round(cpu / Math.Max(1, draw.Count), 0),
             ["draw_bytes_per_frame"] = Program.Round((double)drawBytes / Math.Max(1, draw.Count), 0),
             ["step_p50_us"] = Program.Round(Program.Median(step), 1),
             ["start_to_first_frame_s"] = Program.Round(firstFrame, 3),

@@ -50,7 +50,6 @@ public sealed class GameHost
     public long Frame { get; private set; }
     /// <summary>Game time of the current frame: frame / 60, exact.</summary>
     public double Time => Frame * FrameSeconds;
-    public float DeltaTime => (float)FrameSeconds;
 
     public GameRandom Random { get; }
     public PrefStore Prefs { get; }

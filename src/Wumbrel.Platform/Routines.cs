@@ -39,8 +39,6 @@ public sealed class Routine
     public bool IsDone { get; private set; }
 
     public void Stop() => IsDone = true;
-
-    internal void Finish() => IsDone = true;
 }
 
 /// <summary>
@@ -62,7 +60,7 @@ public sealed class RoutineRunner
     private static Routine MakeMoved()
     {
         var r = new Routine(null!, null!);
-        r.Finish();
+        r.Stop();
         return r;
     }
 
@@ -73,7 +71,7 @@ public sealed class RoutineRunner
     internal Routine Start(Behaviour owner, IEnumerator body)
     {
         var r = new Routine(owner, body);
-        if (owner.Owner.IsDestroyed) r.Finish();
+        if (owner.Owner.IsDestroyed) r.Stop();
         else _routines.Add(r);
         return r;
     }
@@ -81,13 +79,13 @@ public sealed class RoutineRunner
     internal void StopAllOf(Behaviour owner)
     {
         foreach (var r in _routines)
-            if (r != Moved && r.Owner == owner) r.Finish();
+            if (r != Moved && r.Owner == owner) r.Stop();
     }
 
     internal void StopAllInScene(Scene scene)
     {
         foreach (var r in _routines)
-            if (r != Moved && r.Owner.Scene == scene) r.Finish();
+            if (r != Moved && r.Owner.Scene == scene) r.Stop();
     }
 
     internal void Run(double now)
@@ -137,11 +135,11 @@ public sealed class RoutineRunner
         }
         catch (Exception e)
         {
-            r.Finish();
+            r.Stop();
             _host.ReportError(e, r.Owner);
             return;
         }
-        if (!more || r.IsDone) { r.Finish(); return; }
+        if (!more || r.IsDone) { r.Stop(); return; }
         switch (r.Body.Current)
         {
             case null:

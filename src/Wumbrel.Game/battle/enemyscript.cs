@@ -9,7 +9,7 @@ namespace Wumbrel.Game;
 /// fall from the sky), the Floater's fall and rise and the kings' summon are states of the one
 /// walk routine, which does nothing while the game is paused.
 /// </summary>
-public sealed partial class enemyscript : Behaviour
+public sealed class enemyscript : Behaviour
 {
     public int tipe;
     public float hp, hptemp;
@@ -77,7 +77,7 @@ public sealed partial class enemyscript : Behaviour
     private void nextcell()
     {
         walktime = walktimetemp;
-        spd = (game?.tilewidth ?? 0.48f) / walktime;
+        spd = (game?.tilewidth ?? Catalogue.Cell) / walktime;
     }
 
     // Set by a step that asks for another; the walk routine ends after a step that does not.

@@ -10,7 +10,7 @@ namespace Wumbrel.Game;
 /// strikes, beams, blasts and puddles stay put and act through their animation and trigger
 /// area. Nothing moves, ticks or drips while the play scene is paused.
 /// </summary>
-public sealed partial class missilescript : Behaviour
+public sealed class missilescript : Behaviour
 {
     public float tipemovement;
     public float spdx, spdy, selama, gravity;

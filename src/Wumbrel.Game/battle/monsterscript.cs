@@ -9,7 +9,7 @@ namespace Wumbrel.Game;
 /// out its interval, looks for an enemy in its square reach, turns to it and plays its attack,
 /// whose release frame fires the species' volley.
 /// </summary>
-public sealed partial class monsterscript : Behaviour
+public sealed class monsterscript : Behaviour
 {
     public int tipe, level;
     public float attack, range, aspd, aspdtemp;
@@ -76,7 +76,7 @@ public sealed partial class monsterscript : Behaviour
         phase = "idle";
         range += 0.5f;
         var p = Owner.Position;
-        var w = game?.tilewidth ?? 0.48f;
+        var w = game?.tilewidth ?? Catalogue.Cell;
         darix = p.X - w * range;
         sampex = p.X + w * range;
         dariy = p.Y - w * range;

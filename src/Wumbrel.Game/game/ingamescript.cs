@@ -15,7 +15,7 @@ public partial class ingamescript : Behaviour
     public string posisi = "home";
     public string posisisblm = "";
     public int width, height;
-    public float tilewidth = 0.48f;
+    public float tilewidth = Catalogue.Cell;
     public SceneObject?[][] tilegrid = [];
     public SceneObject?[][] plantgrid = [];
     public SceneObject?[][] fxlightmonsterlist = [];
@@ -187,7 +187,7 @@ public partial class ingamescript : Behaviour
         buildmonsterdata();
         buildplantimages();
         // 13.
-        tilewidth = 0.48f;
+        tilewidth = Catalogue.Cell;
         mcplantui.SetActive(false);
         mchousebg.SetInt("state", 1);
         mcgardenbg.SetInt("state", 0);

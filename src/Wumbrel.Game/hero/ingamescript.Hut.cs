@@ -19,7 +19,7 @@ public partial class ingamescript
     /// (a Spiker's spikes, a Vangbat's wing) can touch. Each monster stays over its own cell,
     /// the one to click.
     /// </summary>
-    public static Vector3 BedOffset(int k) => new(((bedcolumn[k] - 1.5f) * 8 + 2) * 0.48f / 32, (bedrow[k] == 3 ? 14 : -4) * 0.48f / 32, 0);
+    public static Vector3 BedOffset(int k) => new(((bedcolumn[k] - 1.5f) * 8 + 2) * Catalogue.Cell / 32, (bedrow[k] == 3 ? 14 : -4) * Catalogue.Cell / 32, 0);
 
     // Food mixer: result item and its two ingredients, one of each.
     private static readonly Dictionary<int, (int a, int b)> recipes = new()

@@ -65,11 +65,11 @@ internal static class EndingScene
             .Then("settled");
         for (var f = 0; f < PopDrops.Length; f++)
         {
-            var at = y - PopDrops[f] * SceneParts.ArtPixel;
+            var at = y - PopDrops[f] * Catalogue.ArtPixel;
             appear.At(f, new AnimCall(o => o.LocalPosition = o.LocalPosition with { Y = at }));
         }
         def.Add("settled", settled).Enter(new AnimCall(o => o.LocalPosition = o.LocalPosition with { Y = y }));
-        board.LocalPosition = board.LocalPosition with { Y = y - PopDrops[0] * SceneParts.ArtPixel };
+        board.LocalPosition = board.LocalPosition with { Y = y - PopDrops[0] * Catalogue.ArtPixel };
         board.AddAnimator(def);
         board.AddBehaviour<parentscript>();
         return board;

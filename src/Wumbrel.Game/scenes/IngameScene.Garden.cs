@@ -1,12 +1,11 @@
 using Wumbrel.Platform;
+using static Wumbrel.Game.Catalogue;
 
 namespace Wumbrel.Game;
 
 // The hero, the garden's plants, the plant panel and the work effects, on their real art.
 internal sealed partial class IngameScene
 {
-    // Above every sorted standing sprite (orders stay near 10000).
-    private const int EffectOrder = 20000;
 
     private AnimClip Clip(string key) => _scene.Host.Sprites.Clip(key);
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wumbrel.Platform;
+using static Wumbrel.Game.Catalogue;
 
 namespace Wumbrel.Game;
 

@@ -1,4 +1,5 @@
 using Wumbrel.Platform;
+using static Wumbrel.Game.Catalogue;
 
 namespace Wumbrel.Game;
 

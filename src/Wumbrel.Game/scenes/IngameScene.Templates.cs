@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wumbrel.Platform;
+using static Wumbrel.Game.Catalogue;
 
 namespace Wumbrel.Game;
 
@@ -29,7 +30,7 @@ internal sealed partial class IngameScene
         // The wild monster's glow, drawn over the monster standing in it.
         var light = Template("fxlightmonster", Stand);
         _looks.Strips(light, (0, "effects/fxlightmonster"));
-        light.Order = 20000;
+        light.Order = EffectOrder;
 
         WaveRow();
     }
@@ -64,7 +65,7 @@ internal sealed partial class IngameScene
         t.AddBehaviour<TileHover>().mark = hover;
         b.mc1 = Child(t, "mc1", 0, 0);
         b.mc1.Layer = Stand;
-        b.mc1.Order = 20000;
+        b.mc1.Order = EffectOrder;
         var highlight = _scene.Host.Sprites.Clip("world/tile_highlight");
         var def = new AnimatorDef();
         def.AddState(0, "0", highlight).Enter(new AnimCall(x => x.Visible = false));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Reflection;
 using Wumbrel.Platform;
+using static Wumbrel.Game.Catalogue;
 
 namespace Wumbrel.Game;
 
@@ -12,8 +13,6 @@ namespace Wumbrel.Game;
 /// </summary>
 internal sealed partial class IngameScene
 {
-    // One art pixel in world units: 32 of them make a 0.48 cell.
-    private const float ArtPixel = 0.48f / 32;
 
     // Drawing layers, back to front.
     private const int Sky = -1, World = 0, Tiles = 1, Stand = 2, Cover = 3, DuskLayer = 5, Hud = 10, Panel = 20, Bubble = 22, Transition = 30, Debug = 40;
@@ -84,7 +83,6 @@ internal sealed partial class IngameScene
         Hero();
     }
 
-    private const float Cell = 0.48f;
 
     /// <summary>A piece of furniture on its cell, one picture per level ("state").</summary>
     private void Furniture(string field, SceneObject tilebase, int row, int column, string key, int levels)
@@ -97,7 +95,7 @@ internal sealed partial class IngameScene
     private SceneObject Prop(string field, SceneObject parent, float x, float y, string key)
     {
         var o = Obj(field, parent, x, y, layer: Stand);
-        o.Order = 20000;
+        o.Order = EffectOrder;
         _looks.Strips(o, (0, key));
         return o;
     }

@@ -12,7 +12,7 @@ namespace Wumbrel.Game;
 internal static class MainMenuScene
 {
     private const int Back = 0, Sky = 1, Decor = 2, Title = 4, Buttons = 10, Dialog = 20, Transition = 30;
-    private const float Px = SceneParts.ArtPixel;
+    private const float Px = Catalogue.ArtPixel;
 
     public static void Build(Scene scene)
     {

@@ -13,7 +13,7 @@ namespace Wumbrel.Game;
 public sealed class MonsterPanelLayout : Behaviour
 {
     /// <summary>World units per art pixel of the panel's pictures.</summary>
-    public float pixel = 0.48f / 32;
+    public float pixel = Catalogue.ArtPixel;
     /// <summary>Art pixels from the panel's origin up to its top edge.</summary>
     public float top = 68;
 

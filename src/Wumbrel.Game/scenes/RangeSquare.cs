@@ -17,7 +17,7 @@ public sealed class RangeSquare : Behaviour
     public SceneObject[] edges = [];
 
     /// <summary>World units per art pixel.</summary>
-    public float pixel = 0.48f / 32;
+    public float pixel = Catalogue.ArtPixel;
 
     protected override void Update() => Fit();
 

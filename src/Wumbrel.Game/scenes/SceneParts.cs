@@ -10,7 +10,6 @@ namespace Wumbrel.Game;
 internal sealed class SceneParts
 {
     // One art pixel in world units; a 640 x 360 picture fills the screen.
-    public const float ArtPixel = 0.48f / 32;
 
     public static readonly Color Ink = new(38, 43, 68);
     public static readonly Color Outline = new(24, 20, 37);

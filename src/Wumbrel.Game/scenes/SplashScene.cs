@@ -28,7 +28,7 @@ internal static class SplashScene
         s.mc2 = mc2;
         var logo = mc2.AddBehaviour<Vorlalogoscript>();
         logo.sound = scene.Host.Audio.Clip("logojingle");
-        const float px = SceneParts.ArtPixel;
+        const float px = Catalogue.ArtPixel;
         logo.mcbase1tutuper = Piece(parts, "mcbase1tutuper", mc2, 0, "scenes/logo_base1");
         logo.mcbase2tutuper = Piece(parts, "mcbase2tutuper", mc2, 24 * px, "scenes/logo_base2");
         logo.mclogo = Piece(parts, "mclogo", mc2, 48 * px, "scenes/logo");

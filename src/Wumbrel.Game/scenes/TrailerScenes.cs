@@ -11,7 +11,7 @@ namespace Wumbrel.Game;
 internal static class TrailerScenes
 {
     private const int Back = 0, Sky = 1, Stage = 2, Effects = 4, Closing = 6;
-    private const float Px = SceneParts.ArtPixel;
+    private const float Px = Catalogue.ArtPixel;
 
     // The species in their table's order, as their pictures are named.
     private static readonly string[] Species =

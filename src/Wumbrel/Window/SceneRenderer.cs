@@ -45,7 +45,7 @@ internal sealed class SceneRenderer : IDisposable
         for (var i = 0; i < order.Count; i++)
         {
             var o = order[i];
-            if (o.Visible && !o.IsDestroyed && o.ActiveInHierarchy) DrawObject(o, _place);
+            if (o.Visible && !o.IsDestroyed && o.ActiveInHierarchy) DrawObject(o, _place, cull: true);
         }
         ReleaseIdle();
     }
@@ -54,10 +54,35 @@ internal sealed class SceneRenderer : IDisposable
     private Camera? _camera;
     private Func<Vector3, Vector2>? _place;
 
-    /// <summary>An object's picture and text, with world points placed in raylib's screen (y down).</summary>
-    public void DrawObject(SceneObject o, Func<Vector3, Vector2> place)
+    /// <summary>Whether a picture lands wholly outside the screen, where drawing it changes no pixel.</summary>
+    private static bool OffScreen(Quad q)
     {
-        if (o.Sprite is { } s && SpriteQuad(o, s, place) is { } q && Texture(s.Key) is { } tex)
+        float left, top, right, bottom;
+        if (q.Rotation == 0)
+        {
+            left = q.Dest.X - q.Origin.X;
+            top = q.Dest.Y - q.Origin.Y;
+            right = left + q.Dest.Width;
+            bottom = top + q.Dest.Height;
+        }
+        else
+        {
+            // turned about the origin: a circle through the farthest corner holds it
+            var dx = MathF.Max(q.Origin.X, q.Dest.Width - q.Origin.X);
+            var dy = MathF.Max(q.Origin.Y, q.Dest.Height - q.Origin.Y);
+            var r = MathF.Sqrt(dx * dx + dy * dy);
+            (left, top, right, bottom) = (q.Dest.X - r, q.Dest.Y - r, q.Dest.X + r, q.Dest.Y + r);
+        }
+        // a pixel's margin each way, so rounding at the edge never drops a touched pixel
+        return right < -1 || bottom < -1 || left > Camera.ScreenWidth + 1 || top > Camera.ScreenHeight + 1;
+    }
+
+    /// <summary>An object's picture and text, with world points placed in raylib's screen (y down).</summary>
+    public void DrawObject(SceneObject o, Func<Vector3, Vector2> place) => DrawObject(o, place, cull: false);
+
+    private void DrawObject(SceneObject o, Func<Vector3, Vector2> place, bool cull)
+    {
+        if (o.Sprite is { } s && SpriteQuad(o, s, place) is { } q && !(cull && OffScreen(q)) && Texture(s.Key) is { } tex)
             Raylib.DrawTexturePro(tex, q.Source, q.Dest, q.Origin, q.Rotation, ToRaylib(o.Tint));
         if (o.Text is { Text.Length: > 0 } label) DrawLabel(o, label, place);
     }
@@ -224,13 +249,12 @@ internal sealed class SceneRenderer : IDisposable
     public void Preload(Scene scene)
     {
         foreach (var key in SpriteKeys(scene))
-        {
-            if (!_textures.ContainsKey(key) && !_lazy.ContainsKey(key) && IsLarge(key)) Pack(key);
-            else Texture(key);
-        }
+            if (!_textures.ContainsKey(key) && !_lazy.ContainsKey(key)) Pack(key, IsLarge(key));
     }
 
     /// <summary>
+    /// Every picture is read at preload but kept as its file's compressed bytes until first
+    /// drawn: a scene refers to many more (other places, other worlds' sprites) than it shows.
     /// Pictures that take this much memory decoded are the long strips shown for a moment (the
     /// day's transition, the endings): they are kept as the file's few compressed kilobytes,
     /// decoded when first drawn, and let go again once they have not been drawn for a while.
@@ -240,9 +264,10 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Draws a decoded strip may go without being drawn before it is let go.</summary>
     private const int IdleDraws = 300;
 
-    private sealed class PackedPicture(byte[] file)
+    private sealed class PackedPicture(byte[] file, bool large)
     {
         public byte[] File { get; } = file;
+        public bool Large { get; } = large;
         public Texture2D? Texture;
         public int Idle;
     }
@@ -252,11 +277,11 @@ internal sealed class SceneRenderer : IDisposable
     private bool IsLarge(string key) =>
         SpriteLibrary.TryReadPngSize(_host.Sprites.PathOf(key), out var w, out var h) && (long)w * h * 4 >= LargePicture;
 
-    private void Pack(string key)
+    private void Pack(string key, bool large)
     {
         try
         {
-            _lazy[key] = new PackedPicture(File.ReadAllBytes(_host.Sprites.PathOf(key)));
+            _lazy[key] = new PackedPicture(File.ReadAllBytes(_host.Sprites.PathOf(key)), large);
         }
         catch (IOException)
         {
@@ -281,6 +306,9 @@ internal sealed class SceneRenderer : IDisposable
             }
         }
         _host.Log.Write($"window: the picture of sprite '{key}' could not be decoded");
+        // told once, like a missing file
+        _lazy.Remove(key);
+        _textures[key] = null;
         return null;
     }
 
@@ -289,7 +317,7 @@ internal sealed class SceneRenderer : IDisposable
         if (_lazy.Count == 0) return;
         foreach (var p in _lazy.Values)
         {
-            if (p.Texture is not { } tex || ++p.Idle < IdleDraws) continue;
+            if (!p.Large || p.Texture is not { } tex || ++p.Idle < IdleDraws) continue;
             Raylib.UnloadTexture(tex);
             p.Texture = null;
         }

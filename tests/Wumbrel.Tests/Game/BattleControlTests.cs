@@ -206,7 +206,7 @@ public class BattleControlTests
             for (var r = 0; r < g.height; r++)
                 for (var c = 0; c < g.width; c++)
                 {
-                    var cell = (L: basis.X + (c - 0.5f) * 0.48f, B: basis.Y - (r + 0.5f) * 0.48f, R: basis.X + (c + 0.5f) * 0.48f, T: basis.Y - (r - 0.5f) * 0.48f);
+                    var cell = (L: basis.X + (c - 0.5f) * Catalogue.Cell, B: basis.Y - (r + 0.5f) * Catalogue.Cell, R: basis.X + (c + 0.5f) * Catalogue.Cell, T: basis.Y - (r - 0.5f) * Catalogue.Cell);
                     Assert.False(boxes[i].L < cell.R && cell.L < boxes[i].R && boxes[i].B < cell.T && cell.B < boxes[i].T, $"control {i} covers cell ({r}, {c})");
                 }
             // on the screen, clear of the HUD's top plates (the top 66 px of 720)

@@ -239,7 +239,7 @@ public class GardenTests
             Assert.All(changes.Zip(changes.Skip(1)), p => Assert.Equal(20, p.Second - p.First));
             Assert.Equal(leg.standing, hero.GetInt("state"));
             var moved = hero.Position - from;
-            Assert.Equal(0.48f * cells, MathF.Abs(moved.X) + MathF.Abs(moved.Y), 3);
+            Assert.Equal(Catalogue.Cell * cells, MathF.Abs(moved.X) + MathF.Abs(moved.Y), 3);
         }
 
         // Back to the door: walking left mirrors the hero; while paused it stands still.

@@ -347,14 +347,14 @@ public class FurnitureTests
         for (var y = 0; y < s.Height; y++)
             for (var x = 0; x < s.Width; x++)
                 if ((pic[s.X + x, s.Y + y] & 0xFF) != 0) { x0 = Math.Min(x0, x); x1 = Math.Max(x1, x); y0 = Math.Min(y0, y); y1 = Math.Max(y1, y); }
-        const float px = 0.48f / 32;
+        const float px = Catalogue.ArtPixel;
         var flip = o.WorldScale.X < 0;
         float l = flip ? s.Width - 1 - x1 : x0, r = flip ? s.Width - 1 - x0 : x1;
         float left = o.Position.X - s.PivotX * s.Width * px, bottom = o.Position.Y - s.PivotY * s.Height * px;
         return (left + l * px, bottom + (s.Height - 1 - y1) * px, left + (r + 1) * px, bottom + (s.Height - y0) * px);
     }
 
-    private const float Px = 0.48f / 32;
+    private const float Px = Catalogue.ArtPixel;
 
     [Fact]
     public void Eight_monsters_at_their_largest_each_show_whole_in_their_beds()

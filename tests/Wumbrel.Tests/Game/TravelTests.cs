@@ -37,8 +37,8 @@ public class TravelTests
         Assert.Equal((0, 0, 1), (g.mchousebg.GetInt("state"), g.mcgardenbg.GetInt("state"), g.mcforestbg.GetInt("state")));
         // A cell's centre is the tile base moved by whole cells.
         var b = g.mcforesttilebase.Position;
-        Assert.Equal(b.X + 14 * 0.48f, g.tilegrid[3][14]!.Position.X, 4);
-        Assert.Equal(b.Y - 3 * 0.48f, g.tilegrid[3][14]!.Position.Y, 4);
+        Assert.Equal(b.X + 14 * Catalogue.Cell, g.tilegrid[3][14]!.Position.X, 4);
+        Assert.Equal(b.Y - 3 * Catalogue.Cell, g.tilegrid[3][14]!.Position.Y, 4);
 
         // Home again through the hut door: the stamina held before and its maximum come back.
         g.hpchar = 1;
