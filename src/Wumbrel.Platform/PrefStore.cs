@@ -206,7 +206,7 @@ public sealed class PrefStore
             _changedSinceFailure = false;
             if (!_failing)
                 Warn($"Your progress could not be saved to {FilePath} ({e.Message}); the game tries again at the next save.",
-                    $"Progress could not be saved to {Short(FilePath!)} ({Reason(e)}). The game tries again at the next save.");
+                    $"Progress could not be saved ({Reason(e)}) to {Short(FilePath!)}; the next save tries again.");
             _failing = true;
             return false;
         }
