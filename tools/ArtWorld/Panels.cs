@@ -147,9 +147,9 @@ public static partial class Panels
         var opt = Board(240, 168, Mat.MBlue, Mat.MPaper with { Mid = Cream });
         opt.Draw(Icons.Symbol("music", Navy), 20, 22);
         opt.Draw(Icons.Symbol("sound", Navy), 20, 56);
-        Slot(opt, 44, 18, 96, 26, Mist);
-        Slot(opt, 44, 52, 96, 26, Mist);
-        Slot(opt, 150, 18, 78, 60, Mist);
+        // the two toggle rows run the panel's width, lined up with the wells below
+        Slot(opt, 44, 18, 176, 26, Mist);
+        Slot(opt, 44, 52, 176, 26, Mist);
         Slot(opt, 20, 92, 200, 32, Mist);
         Slot(opt, 20, 130, 200, 28, Sand);
         o.One("ui/panel_options", opt);

@@ -63,28 +63,31 @@ internal sealed partial class IngameScene
 
     private void Options()
     {
-        var options = Root("mcoptions", 0, 0, Panel);
+        // Hung from the camera, so a glide still running under the pause does not carry the screen away from it.
+        var options = Obj("mcoptions", _scene.Camera.Object, 0, 0, layer: Panel);
         _looks.Art(options, "ui/panel_options");
         options.SetActive(false);
         // A veil over the paused scene keeps the eye on the panel.
         _looks.Art(Part("mcoptionsveil", options, 0, 0, Panel - 1), "ui/story_bg");
         void Place(SceneObject o, float x, float y) => o.LocalPosition = OptionsSlot(x, y);
-        SceneObject Label(string name, string text, float x, float y, float size = 22)
+        SceneObject Label(string name, string text, float x, float y, float size = 22, TextAlign align = TextAlign.Center)
         {
-            var t = Text(name, options, 0, 0, text, size, keep: false);
+            var t = Text(name, options, 0, 0, text, size, align, keep: false);
             t.Text!.Color = new Color(38, 43, 68);
             t.Text.OutlineColor = null;
             Place(t, x, y);
             return t;
         }
 
-        Label("txtmusic", "Music", 80, 31);
-        Place(HudButton("btnbgmyes", options, "ui/btn_icon_music_on"), 122, 31);
-        Place(HudButton("btnbgmno", options, "ui/btn_icon_music_off"), 122, 31);
-        Label("txtsfx", "Sound", 80, 65);
-        Place(HudButton("btnsfxyes", options, "ui/btn_icon_sound_on"), 122, 65);
-        Place(HudButton("btnsfxno", options, "ui/btn_icon_sound_off"), 122, 65);
+        // Each row's well runs from 44 to 220: its word at the left, its toggle at the right end.
+        Label("txtmusic", "Music", 54, 31, align: TextAlign.Left);
+        Place(HudButton("btnbgmyes", options, "ui/btn_icon_music_on"), 202, 31);
+        Place(HudButton("btnbgmno", options, "ui/btn_icon_music_off"), 202, 31);
+        Label("txtsfx", "Sound", 54, 65, align: TextAlign.Left);
+        Place(HudButton("btnsfxyes", options, "ui/btn_icon_sound_on"), 202, 65);
+        Place(HudButton("btnsfxno", options, "ui/btn_icon_sound_off"), 202, 65);
 
+        // The link buttons are never drawn on the desktop (no page can open), so the panel keeps no well for them.
         var brell = HudButton("btnbrelloptions", options, "ui/btn_icon_games");
         Place(brell, 189, 38);
         Text("txtbrelloptions", brell, 0, -0.36f, "More\ngames", 16, keep: false).Text!.OutlineColor = null;

@@ -226,4 +226,79 @@ public class PanelLayoutTests
         AssertWants(p, "fully evolved again", null);
         Assert.False(g.txtuimonsteratkup.Visible);
     }
+
+    /// <summary>
+    /// The framed wells of a panel's picture: runs of one well colour (Mist or Sand) at least
+    /// 12 px square that fill most of their box, in art px from the picture's top-left.
+    /// </summary>
+    private static List<(int X, int Y, int W, int H)> Wells(string key)
+    {
+        var pic = Wumbrel.Tests.Assets.PngReader.Read(File.ReadAllBytes(Path.Combine(Wumbrel.Tests.Assets.AssetFolder.Root, "sprites", key + ".png")));
+        var seen = new bool[pic.Width * pic.Height];
+        var wells = new List<(int, int, int, int)>();
+        foreach (var colour in new[] { Wumbrel.ArtKit.Palette.Mist, Wumbrel.ArtKit.Palette.Sand })
+            for (var start = 0; start < seen.Length; start++)
+            {
+                if (seen[start] || pic.Pixels[start] != colour) continue;
+                int l = int.MaxValue, t = int.MaxValue, r = -1, b = -1, n = 0;
+                var todo = new Stack<int>([start]);
+                seen[start] = true;
+                while (todo.TryPop(out var i))
+                {
+                    int x = i % pic.Width, y = i / pic.Width;
+                    (l, t, r, b, n) = (Math.Min(l, x), Math.Min(t, y), Math.Max(r, x), Math.Max(b, y), n + 1);
+                    foreach (var (nx, ny) in new[] { (x - 1, y), (x + 1, y), (x, y - 1), (x, y + 1) })
+                        if (nx >= 0 && ny >= 0 && nx < pic.Width && ny < pic.Height && !seen[ny * pic.Width + nx] && pic[nx, ny] == colour)
+                        {
+                            seen[ny * pic.Width + nx] = true;
+                            todo.Push(ny * pic.Width + nx);
+                        }
+                }
+                int w = r - l + 1, h = b - t + 1;
+                if (w >= 12 && h >= 12 && n >= 0.6f * w * h) wells.Add((l, t, w, h));
+            }
+        return wells;
+    }
+
+    [Fact]
+    public void Every_well_of_the_options_panel_holds_something_shown_and_the_key_board_hangs_centred_under_it()
+    {
+        var p = ClickTableTests.Saved().Start();
+        var g = p.Game;
+        g.cameragesertime = 0;
+        ClickTableTests.Click(p.Host, g.btnpause);
+        p.Host.Step();
+        Assert.True(g.mcoptions.ActiveSelf);
+        var panel = Box(g.mcoptions);
+        var keys = g.mcoptions.FindChild("mckeys")!;
+        var shown = Shown(g.mcoptions).Where(o => o != g.mcoptions && (o.Sprite != null || o.Text is { Text.Length: > 0 })).ToList();
+        var wells = Wells(g.mcoptions.Sprite!.Key);
+        Assert.True(wells.Count >= 3, $"only {wells.Count} wells found");
+        foreach (var (x, y, w, h) in wells)
+        {
+            float l = panel.L + x * Pixel, r = panel.L + (x + w) * Pixel, t = panel.T - y * Pixel, b = panel.T - (y + h) * Pixel;
+            Assert.True(shown.Any(o => o.Position.X > l && o.Position.X < r && o.Position.Y > b && o.Position.Y < t),
+                $"the well at ({x}, {y}) {w} x {h} holds nothing shown");
+        }
+        var board = Box(keys);
+        Assert.Equal((panel.L + panel.R) / 2, (board.L + board.R) / 2, 4);
+        Assert.Equal(panel.B - 4 * Pixel, board.T, 4);
+    }
+
+    [Fact]
+    public void The_options_panel_stays_centred_on_the_screen_when_the_camera_glides_on_under_it()
+    {
+        var p = ClickTableTests.Saved().Start();
+        var g = p.Game;
+        g.cameragesertime = 0;
+        ClickTableTests.Click(p.Host, g.btnpause);
+        Assert.True(g.mcoptions.ActiveSelf);
+        // a glide begun before the pause keeps moving the camera
+        var cam = p.Host.Scene!.Camera;
+        cam.Position += new System.Numerics.Vector3(1.5f, 0.5f, 0);
+        p.Host.Step();
+        var panel = Box(g.mcoptions);
+        Assert.Equal(cam.Position.X, (panel.L + panel.R) / 2, 4);
+        Assert.Equal(cam.Position.Y, (panel.B + panel.T) / 2, 4);
+    }
 }
