@@ -35,8 +35,8 @@ internal static class Floor
         var routeY = new float[Route];
         for (var i = 0; i < Route; i++)
         {
-            routeX[i] = i % 15 * 0.48f;
-            routeY[i] = i / 15 * -0.48f;
+            routeX[i] = i % 15 * Wumbrel.Game.Catalogue.Cell;
+            routeY[i] = i / 15 * -Wumbrel.Game.Catalogue.Cell;
         }
         var tx = new float[Towers];
         var ty = new float[Towers];

@@ -64,7 +64,7 @@ public class PauseTests
             {
                 var m = f.Place(10, 0, 3, 2);
                 f.Host.Steps(30);
-                var e = Target(m.Owner.Position + new Vector3(0.48f, 0, 0));
+                var e = Target(m.Owner.Position + new Vector3(Catalogue.Cell, 0, 0));
                 for (var i = 0; i < 200 && !m.medoneshoot; i++) f.Host.Step();
                 Assert.True(m.medoneshoot);
                 var hp = e.hp;
