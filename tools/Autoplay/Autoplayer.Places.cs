@@ -94,7 +94,7 @@ public sealed partial class Autoplayer
     {
         if (Owned(g) < 8) return null;
         // Vangbats alone can hit the flyers; they stay.
-        var weakest = Enumerable.Range(0, 8).Where(k => g.monsterowned[k][0] != Vangbat)
+        var weakest = Enumerable.Range(0, 8).Where(k => g.monsterowned[k][0] != Species.Vangbat)
             .OrderBy(k => Strength(g, g.monsterowned[k][0], g.monsterowned[k][1])).FirstOrDefault(-1);
         if (weakest < 0 || Refused("release " + weakest)) return null;
         var weakness = Strength(g, g.monsterowned[weakest][0], g.monsterowned[weakest][1]);
@@ -104,14 +104,12 @@ public sealed partial class Autoplayer
         return null;
     }
 
-    private const int Vangbat = 4;
-
     private (int wave, float power, int day)? _lost;
 
     /// <summary>What the healthy monsters can do together, Vangbats counted high when flyers come.</summary>
     private static float TeamPower(ingamescript g) =>
         g.monsterowned.Where(m => m[0] >= 0 && m[2] != 1)
-            .Sum(m => Strength(g, m[0], m[1]) * (m[0] == Vangbat && Flyers(g) ? 4 : 1));
+            .Sum(m => Strength(g, m[0], m[1]) * (m[0] == Species.Vangbat && Flyers(g) ? 4 : 1));
 
     private static bool Feedable(ingamescript g, int species)
     {
@@ -123,7 +121,7 @@ public sealed partial class Autoplayer
     private static bool Wanted(ingamescript g, int species, float weakness)
     {
         var owned = g.monsterowned.Count(m => m[0] == species);
-        if (species == Vangbat) return owned < 3;
+        if (species == Species.Vangbat) return owned < 3;
         return owned == 0 && Strength(g, species, 2) > 1.5f * weakness;
     }
 
@@ -219,7 +217,7 @@ public sealed partial class Autoplayer
         if (!tired)
         {
             var visitors = cells.Where(x => x.cell[0] == 6)
-                .OrderByDescending(x => x.cell[1] == Vangbat && g.monsterowned.Count(m => m[0] == Vangbat) < 3)
+                .OrderByDescending(x => x.cell[1] == Species.Vangbat && g.monsterowned.Count(m => m[0] == Species.Vangbat) < 3)
                 .ThenByDescending(x => g.monsterowned.All(m => m[0] != x.cell[1]))
                 .ThenByDescending(x => Strength(g, x.cell[1], 2));
             foreach (var (r, c, cell) in visitors)
@@ -254,7 +252,7 @@ public sealed partial class Autoplayer
                         return;
                     }
             // The flyers need Vangbats, and a Vangbat is caught with mixed food of bit and trunk fruit.
-            var vangbats = g.monsterowned.Count(m => m[0] == Vangbat);
+            var vangbats = g.monsterowned.Count(m => m[0] == Species.Vangbat);
             if (gems >= 1 && g.worldke >= 2 && vangbats < 2 && g.itemowned[9] < 2)
             {
                 var bits = g.itemowned[1] + cells.Count(x => x.cell[0] == 0);
@@ -329,7 +327,7 @@ public sealed partial class Autoplayer
         }
         var unplaced = Enumerable.Range(0, 8)
             .Where(k => g.monsterowned[k][0] >= 0 && g.monsterowned[k][2] != 1 && !Placed(g, k) && !Refused("place " + k))
-            .OrderByDescending(k => g.monsterowned[k][0] == Vangbat && Flyers(g))
+            .OrderByDescending(k => g.monsterowned[k][0] == Species.Vangbat && Flyers(g))
             .ThenByDescending(k => Strength(g, g.monsterowned[k][0], g.monsterowned[k][1]))
             .ToList();
         foreach (var k in unplaced)

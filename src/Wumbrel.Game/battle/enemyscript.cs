@@ -32,8 +32,6 @@ public sealed class enemyscript : Behaviour
     // Set once the enemy has left the field, so a second hit in the same frame does nothing.
     private bool gone;
 
-    private const int Floater = 6, DualBlob = 2, BulkBlob = 5, KingBlob = 4, KingshipBlob = 9;
-
     protected override void Start()
     {
         hpbarshow = -1;
@@ -265,7 +263,7 @@ public sealed class enemyscript : Behaviour
         if (g.hpchar > 0)
         {
             g.createblood(Owner.Position, tipe);
-            g.damageplayer(tipe is KingBlob or KingshipBlob ? 10 : 1);
+            g.damageplayer(tipe is EnemyKind.KingBlob or EnemyKind.KingshipBlob ? 10 : 1);
         }
     }
 
@@ -296,7 +294,7 @@ public sealed class enemyscript : Behaviour
 
         if (stunbool > 0 && beha != "skill")
         {
-            if (tipe == Floater && beha == "walk")
+            if (tipe == EnemyKind.Floater && beha == "walk")
             {
                 Owner.SetInt("state", 1);
                 beha = "onfall";
@@ -311,7 +309,7 @@ public sealed class enemyscript : Behaviour
             if (Owner.Trigger != null) Owner.Trigger.Enabled = false;
             var g = game;
             if (g == null) return;
-            var child = tipe switch { DualBlob => 3, BulkBlob => 8, _ => -1 };
+            var child = tipe switch { EnemyKind.DualBlob => EnemyKind.Slimer, EnemyKind.BulkBlob => EnemyKind.Slimer2, _ => -1 };
             if (child != -1)
                 for (var k = 0; k < 2; k++) g.createenemy(child, posx, posy, "bounce");
             g.ilanginmusuhini(ke);
@@ -324,17 +322,17 @@ public sealed class enemyscript : Behaviour
         skillsoundtime = 0;
         casttime = 2;
         beha = "skill";
-        if (tipe is not (KingBlob or KingshipBlob)) return;
+        if (tipe is not (EnemyKind.KingBlob or EnemyKind.KingshipBlob)) return;
         List<int> first, second;
-        if (tipe == KingBlob)
+        if (tipe == EnemyKind.KingBlob)
         {
-            first = [1, 1];
+            first = [EnemyKind.ArmorBlob, EnemyKind.ArmorBlob];
             second = [];
         }
         else
         {
-            first = [5, 5, 7];
-            second = [-1, -1, -1, -1, 6, -1, -1, 6];
+            first = [EnemyKind.BulkBlob, EnemyKind.BulkBlob, EnemyKind.SurpriseBlob];
+            second = [-1, -1, -1, -1, EnemyKind.Floater, -1, -1, EnemyKind.Floater];
         }
         var g = game;
         if (g == null) return;

@@ -220,16 +220,16 @@ public partial class ingamescript
         switch (ke)
         {
             // The two kings summon every 6 s of walking.
-            case 4 or 9:
+            case EnemyKind.KingBlob or EnemyKind.KingshipBlob:
                 es.skillcdtemp = es.skillcd = 6;
                 break;
             // The Floater flies.
-            case 6:
+            case EnemyKind.Floater:
                 es.fly = true;
                 enemy.Position = spawn with { Y = spawn.Y + 0.15f };
                 break;
             // The Surprise Blob drops in.
-            case 7:
+            case EnemyKind.SurpriseBlob:
                 surprise(enemy, es);
                 break;
         }

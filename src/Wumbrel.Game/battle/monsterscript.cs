@@ -26,8 +26,6 @@ public sealed class monsterscript : Behaviour
     public SceneObject? mcrangearea, mcneedmed, mcwing;
     public Routine? bufferwait, attackwait;
 
-    private const int Vangbat = 4, Neptuna = 7, Bugsy = 9, Spiker = 0, Dunpike = 10;
-
     // Spiker's volley, around the hand whatever the target; Bugsy's, around the target.
     private static readonly Vector2[] SpikerAims =
         [new(-0.3f, 0), new(-0.3f, 0.5f), new(0, 0.5f), new(0.3f, 0.5f), new(0.3f, 0), new(0.3f, -0.5f), new(0, -0.5f), new(-0.3f, -0.5f)];
@@ -112,7 +110,7 @@ public sealed class monsterscript : Behaviour
         for (var i = 0; i < g.enemycontainer.Count; i++)
         {
             var e = g.enemycontainer[i]?.GetBehaviour<enemyscript>();
-            if (e == null || e.invulnerable || (e.fly && tipe != Vangbat)) continue;
+            if (e == null || e.invulnerable || (e.fly && tipe != Species.Vangbat)) continue;
             var p = e.Owner.Position;
             if (p.X < darix || p.X > sampex || p.Y < dariy || p.Y > sampey) continue;
             if (justcheck)
@@ -127,7 +125,7 @@ public sealed class monsterscript : Behaviour
         if (candidates.Count == 0) return false;
 
         int[] chosen;
-        if (tipe == Neptuna) chosen = candidates[Host.Random.Range(0, candidates.Count)];
+        if (tipe == Species.Neptuna) chosen = candidates[Host.Random.Range(0, candidates.Count)];
         else
         {
             ingamescript.QuickSort(candidates, 0, candidates.Count - 1, Fewestleft);
@@ -186,7 +184,7 @@ public sealed class monsterscript : Behaviour
         var hand = mchand?.Position ?? Owner.Position;
         switch (tipe)
         {
-            case Dunpike:
+            case Species.Dunpike:
                 if (!medoneshoot)
                 {
                     mcattack?.SetActive(true);
@@ -201,11 +199,11 @@ public sealed class monsterscript : Behaviour
                 }
                 medoneshoot = true;
                 break;
-            case Bugsy:
+            case Species.Bugsy:
                 for (var i = 0; i <= level + 1; i++)
                     g.createmissile(hand, Offset(targetpos, BugsyAims[i]), tipe, attack, targetuniquedid);
                 break;
-            case Spiker:
+            case Species.Spiker:
                 foreach (var aim in SpikerAims)
                     g.createmissile(hand, Offset(hand, aim), tipe, attack, targetuniquedid);
                 break;

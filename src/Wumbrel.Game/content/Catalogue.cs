@@ -15,3 +15,17 @@ public static class Catalogue
     /// <summary>The draw-order band of effects: above every sorted standing sprite (orders stay near 10000).</summary>
     public const int EffectOrder = 20000;
 }
+
+/// <summary>The monster species, by their index in the monster tables and art.</summary>
+public static class Species
+{
+    public const int Spiker = 0, Rabbid = 1, Glohm = 2, Hydrash = 3, Vangbat = 4, Helhog = 5,
+        Arboar = 6, Neptuna = 7, Bobura = 8, Bugsy = 9, Dunpike = 10;
+}
+
+/// <summary>The enemy kinds, by their index in the enemy tables, wave lists and art.</summary>
+public static class EnemyKind
+{
+    public const int Blob = 0, ArmorBlob = 1, DualBlob = 2, Slimer = 3, KingBlob = 4, BulkBlob = 5,
+        Floater = 6, SurpriseBlob = 7, Slimer2 = 8, KingshipBlob = 9;
+}

@@ -23,8 +23,6 @@ internal sealed partial class IngameScene
         "neptuna_strike", "bobura_beam", "bugsy_honey",
     ];
 
-    private const int Neptuna = 7, Bobura = 8, Dunpike = 10;
-
     // Shots touch with a small circle; a spike covers its whole cell.
     private static TriggerArea ShotArea() => TriggerArea.Circle(4 * ArtPixel, tag: "missile");
     private static TriggerArea SpikeArea() => TriggerArea.Box(Cell - 0.04f, Cell - 0.04f, tag: "missile");
@@ -58,10 +56,10 @@ internal sealed partial class IngameScene
         _looks.Art(es.mchpbar, "enemies/hpbar_fill");
         es.mchpbar.Order = EffectOrder + 1;
 
-        if (type is KingBlob or KingshipBlob)
+        if (type is EnemyKind.KingBlob or EnemyKind.KingshipBlob)
         {
-            es.mckingcall = Child(e, "mckingcall", 0, type == KingBlob ? 0.47f : 0.585f);
-            _looks.Strips(es.mckingcall, (0, type == KingBlob ? "enemies/kingcall" : "enemies/kingcall_big"));
+            es.mckingcall = Child(e, "mckingcall", 0, type == EnemyKind.KingBlob ? 0.47f : 0.585f);
+            _looks.Strips(es.mckingcall, (0, type == EnemyKind.KingBlob ? "enemies/kingcall" : "enemies/kingcall_big"));
             es.mckingcall.Order = EffectOrder;
         }
     }
@@ -79,11 +77,11 @@ internal sealed partial class IngameScene
             shot.Order = EffectOrder;
             var def = new AnimatorDef();
             var fly = def.AddState(0, "0", Clip("projectiles/" + ShotKeys[k]));
-            if (k == Neptuna) fly.AtMark("impact", 4, nameof(missilescript.attacklocknow));
-            if (k == Bobura) fly.AtMark("end", fly.Clip.Frames.Count - 1, nameof(missilescript.autodestroyer));
+            if (k == Species.Neptuna) fly.AtMark("impact", 4, nameof(missilescript.attacklocknow));
+            if (k == Species.Bobura) fly.AtMark("end", fly.Clip.Frames.Count - 1, nameof(missilescript.autodestroyer));
             shot.AddAnimator(def);
             shot.AddBehaviour<missilescript>();
-            shot.Trigger = k == Bobura
+            shot.Trigger = k == Species.Bobura
                 ? TriggerArea.Box(112 * ArtPixel, 6 * ArtPixel, -56 * ArtPixel, 0, "missile")
                 : ShotArea();
         }

@@ -13,8 +13,6 @@ internal sealed partial class IngameScene
     private static readonly string[] EnemyKeys =
         ["blob", "armorblob", "dualblob", "slimer", "kingblob", "bulkblob", "floater", "surpriseblob", "slimer2", "kingshipblob"];
 
-    private const int Vangbat = 4, KingBlob = 4, KingshipBlob = 9;
-
     private void BuildTemplates()
     {
         Tile();
@@ -90,8 +88,6 @@ internal sealed partial class IngameScene
         [25, 28, 31], [27, 31, 36], [23, 31, 36], [27, 31, 35], [24, 27, 31],
     ];
 
-    private const int Bugsy = 9;
-
     private void Monster(int species, int level)
     {
         var m = Template("mcmonster" + (species + 1) + (level + 1), Stand);
@@ -128,11 +124,11 @@ internal sealed partial class IngameScene
         ms.mcneedmed = Child(m, "mcneedmed", 0, HeadTops[species][level] * ArtPixel);
         _looks.Strips(Child(ms.mcneedmed, "mcneedmedicon", 0, 0), (0, "monsters/sick"));
         ms.mcneedmed.SetActive(false);
-        if (species is Vangbat or Bugsy)
+        if (species is Species.Vangbat or Species.Bugsy)
         {
             ms.mcwing = Child(m, "mcwing", 0, 0);
             _looks.Strips(ms.mcwing, (0, key + "_wing"));
         }
-        if (species == Dunpike) SpikeRing(ms, m, level);
+        if (species == Species.Dunpike) SpikeRing(ms, m, level);
     }
 }
