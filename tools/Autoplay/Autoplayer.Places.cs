@@ -61,7 +61,7 @@ public sealed partial class Autoplayer
         }
         // Food mixed after the garden's work may now catch a visitor there: back for it.
         if (_gardenDone && g.hpchar > 0 && BuiltBeds(g) > Owned(g) && Owned(g) < 8 && !_backForVisitor
-            && g.tiledatasaved.Any(row => row.Any(cell => cell[0] == 6 && HasFood(g, cell[1], 0) && Wanted(g, cell[1], 0))))
+            && g.tiledatasaved.Any(row => row.Any(cell => cell[0] == GardenKind.WildMonster && HasFood(g, cell[1], 0) && Wanted(g, cell[1], 0))))
         {
             _backForVisitor = true;
             _gardenDone = false;
@@ -100,7 +100,7 @@ public sealed partial class Autoplayer
         var weakness = Strength(g, g.monsterowned[weakest][0], g.monsterowned[weakest][1]);
         foreach (var row in g.tiledatasaved)
             foreach (var cell in row)
-                if (cell[0] == 6 && Feedable(g, cell[1]) && Wanted(g, cell[1], weakness)) return weakest;
+                if (cell[0] == GardenKind.WildMonster && Feedable(g, cell[1]) && Wanted(g, cell[1], weakness)) return weakest;
         return null;
     }
 
@@ -163,7 +163,7 @@ public sealed partial class Autoplayer
         }
         foreach (var row in g.tiledatasaved)
             foreach (var cell in row)
-                if (cell[0] == 6)
+                if (cell[0] == GardenKind.WildMonster)
                 {
                     var kind = Food(g, cell[1], 0, out var amount);
                     need[kind] = Math.Max(need[kind], amount + 1);
@@ -216,7 +216,7 @@ public sealed partial class Autoplayer
                 cells.Add((r, c, g.tiledata[r][c]));
         if (!tired)
         {
-            var visitors = cells.Where(x => x.cell[0] == 6)
+            var visitors = cells.Where(x => x.cell[0] == GardenKind.WildMonster)
                 .OrderByDescending(x => x.cell[1] == Species.Vangbat && g.monsterowned.Count(m => m[0] == Species.Vangbat) < 3)
                 .ThenByDescending(x => g.monsterowned.All(m => m[0] != x.cell[1]))
                 .ThenByDescending(x => Strength(g, x.cell[1], 2));
@@ -234,7 +234,7 @@ public sealed partial class Autoplayer
                     return;
                 }
             foreach (var (r, c, cell) in cells)
-                if (cell[0] == 5)
+                if (cell[0] == GardenKind.Weed)
                 {
                     Tile(g, r, c);
                     return;
@@ -242,7 +242,7 @@ public sealed partial class Autoplayer
             var gems = g.itemowned[0];
             // A sick monster does not fight: vitamins come before anything else that costs a gem.
             var sick = g.monsterowned.Count(m => m[0] >= 0 && m[2] == 1);
-            var vitamins = g.itemowned[5] + cells.Count(x => x.cell[0] == 3);
+            var vitamins = g.itemowned[5] + cells.Count(x => x.cell[0] == GardenKind.Vit);
             if (gems >= 1 && g.worldke >= 2 && sick + 1 > vitamins)
                 foreach (var (r, c, cell) in cells)
                     if (cell[0] == -1 && !Refused($"plant {r},{c}"))
@@ -255,8 +255,8 @@ public sealed partial class Autoplayer
             var vangbats = g.monsterowned.Count(m => m[0] == Species.Vangbat);
             if (gems >= 1 && g.worldke >= 2 && vangbats < 2 && g.itemowned[9] < 2)
             {
-                var bits = g.itemowned[1] + cells.Count(x => x.cell[0] == 0);
-                var trunks = g.itemowned[2] + cells.Count(x => x.cell[0] == 1);
+                var bits = g.itemowned[1] + cells.Count(x => x.cell[0] == GardenKind.Bit);
+                var trunks = g.itemowned[2] + cells.Count(x => x.cell[0] == GardenKind.Trunk);
                 if (Math.Min(bits, trunks) < 2)
                     foreach (var (r, c, cell) in cells)
                         if (cell[0] == -1 && !Refused($"plant {r},{c}"))
@@ -266,9 +266,9 @@ public sealed partial class Autoplayer
                             return;
                         }
             }
-            if (gems >= 1 && g.worldke >= 2 && cells.Count(x => x.cell[0] == 4 && x.cell[1] >= 1) < 4)
+            if (gems >= 1 && g.worldke >= 2 && cells.Count(x => x.cell[0] == GardenKind.Den && x.cell[1] >= 1) < 4)
                 foreach (var (r, c, cell) in cells)
-                    if (cell[0] == 4 && cell[1] == 0 && !Refused($"upgrade {r},{c}"))
+                    if (cell[0] == GardenKind.Den && cell[1] == 0 && !Refused($"upgrade {r},{c}"))
                     {
                         Aim(Intent.UpgradeDen, $"upgrade {r},{c}");
                         Tile(g, r, c);
@@ -276,7 +276,7 @@ public sealed partial class Autoplayer
                     }
             if (gems >= 1)
             {
-                var dens = cells.Count(x => x.cell[0] is 4 or 6);
+                var dens = cells.Count(x => x.cell[0] is GardenKind.Den or GardenKind.WildMonster);
                 var target = g.worldke >= 2 ? 4 : 3;
                 var (crop, shortBy) = CropToPlant(g);
                 var crops = cells.Count(x => x.cell[0] is >= 0 and <= 3);

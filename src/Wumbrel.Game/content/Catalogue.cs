@@ -29,3 +29,9 @@ public static class EnemyKind
     public const int Blob = 0, ArmorBlob = 1, DualBlob = 2, Slimer = 3, KingBlob = 4, BulkBlob = 5,
         Floater = 6, SurpriseBlob = 7, Slimer2 = 8, KingshipBlob = 9;
 }
+
+/// <summary>What stands on a garden cell, the first field of its record; the four plants come first.</summary>
+public static class GardenKind
+{
+    public const int Bit = 0, Trunk = 1, Grass = 2, Vit = 3, Den = 4, Weed = 5, WildMonster = 6;
+}

@@ -126,11 +126,11 @@ public static class SaveFormat
     public static bool GardenRecordFits(int[] r, int speciesCount) => r[0] switch
     {
         -1 => true,
-        >= 0 and <= 3 => r[1] is >= 0 and <= 2 && r[3] is >= -1 and <= 1,
-        4 => r[1] is 0 or 1,
+        >= GardenKind.Bit and <= GardenKind.Vit => r[1] is >= 0 and <= 2 && r[3] is >= -1 and <= 1,
+        GardenKind.Den => r[1] is 0 or 1,
         // Clicks on a weed the hero has not reached yet can take its hits below zero, and that is stored.
-        5 => r[2] <= 3,
-        6 => r[1] >= 0 && r[1] < speciesCount && r[2] is >= -1 and <= 1,
+        GardenKind.Weed => r[2] <= 3,
+        GardenKind.WildMonster => r[1] >= 0 && r[1] < speciesCount && r[2] is >= -1 and <= 1,
         _ => false,
     };
 }

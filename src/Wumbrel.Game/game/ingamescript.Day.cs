@@ -161,15 +161,15 @@ public partial class ingamescript
                 if (c >= 3 && t[0] == -1) free.Add([r, c]);
                 switch (t[0])
                 {
-                    case >= 0 and <= 3:
+                    case >= GardenKind.Bit and <= GardenKind.Vit:
                         growplant(t);
                         break;
-                    case 6:
+                    case GardenKind.WildMonster:
                         // Uncaught by morning: back to the den it came to.
-                        t[0] = 4;
+                        t[0] = GardenKind.Den;
                         t[1] = t[2];
                         break;
-                    case 4:
+                    case GardenKind.Den:
                         Host.Log.Write("YA BWAT MONSTER BARU DI : " + r + "," + c);
                         attractmonster(t, tonight);
                         break;
@@ -190,7 +190,7 @@ public partial class ingamescript
         if (t[1] is not (0 or 1)) return;
         t[1]++;
         if (t[1] != 2) return;
-        t[3] = t[0] == 2 ? Host.Random.Range(0, 2) : 0;
+        t[3] = t[0] == GardenKind.Grass ? Host.Random.Range(0, 2) : 0;
         Host.Log.Write("INI DPT : " + t[3]);
     }
 
@@ -208,7 +208,7 @@ public partial class ingamescript
             if (Host.Random.Range(0, 101) >= (level + 1) * row[0]) continue;
             if (tonight.Count < distinct && tonight.Contains(s)) continue;
             Host.Log.Write("YEAAA");
-            den[0] = 6;
+            den[0] = GardenKind.WildMonster;
             den[1] = s;
             den[2] = level;
             tonight.Add(s);

@@ -59,8 +59,8 @@ public partial class ingamescript
             case "garden":
                 if (tutorialphase == 3)
                 {
-                    tiledatasaved[2][6][0] = 6;
-                    tiledatasaved[2][6][1] = 1;
+                    tiledatasaved[2][6][0] = GardenKind.WildMonster;
+                    tiledatasaved[2][6][1] = Species.Rabbid;
                     foreach (var (r, c) in new[] { (0, 4), (2, 8), (1, 3), (3, 7) }) bwatcropdisini(r, c);
                 }
                 else if (!doneloadgarden)

@@ -25,7 +25,7 @@ public partial class ingamescript
                     {
                         var o = plantgrid[r][c];
                         if (o == null) continue;
-                        if (tiledata[r][c][0] == 6)
+                        if (tiledata[r][c][0] == GardenKind.WildMonster)
                         {
                             sortby(o);
                             var wing = o.GetBehaviour<monsterscript>()?.mcwing;
@@ -36,7 +36,7 @@ public partial class ingamescript
                             var p = o.GetBehaviour<parentscript>();
                             var own = order(o.Position.Y);
                             if (p?.mcplant != null) p.mcplant.Order = own;
-                            if (p?.mc1 != null && tiledata[r][c][0] is >= 0 and <= 3) p.mc1.Order = own + 1;
+                            if (p?.mc1 != null && tiledata[r][c][0] is >= GardenKind.Bit and <= GardenKind.Vit) p.mc1.Order = own + 1;
                         }
                         if (fxlightmonsterlist[r][c] is { } light) light.Order = o.Order + 1;
                     }

@@ -38,7 +38,7 @@ public partial class ingamescript
     // The record already holds the new kind or the raised den level; the gem is paid here.
     private void commandplant(int xe, int ye)
     {
-        if (tiledata[xe][ye][0] == DenKind)
+        if (tiledata[xe][ye][0] == GardenKind.Den)
         {
             createfxbuild(1, xe, ye);
             playsfx(soundbuilding);

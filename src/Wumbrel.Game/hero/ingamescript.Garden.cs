@@ -4,10 +4,9 @@ using Wumbrel.Platform;
 namespace Wumbrel.Game;
 
 // The garden's cells: the plant panel, what stands on a cell and how it looks, new weeds, clearing.
-// Kinds: 0 bit, 1 trunk, 2 grass, 3 vit, 4 den, 5 weed, 6 wild monster.
 public partial class ingamescript
 {
-    private const int DenKind = 4, WeedKind = 5, Ripe = 2;
+    private const int Ripe = 2;
 
     private SceneObject[] plantbuttons => [btnplantui1, btnplantui2, btnplantui3, btnplantui4, btnplantui5];
 
@@ -41,7 +40,7 @@ public partial class ingamescript
         if (hpchar > 0)
         {
             var cell = tiledata[selectthisxe][selectthisye];
-            if (cell[0] == DenKind)
+            if (cell[0] == GardenKind.Den)
             {
                 cell[1] += 1;
             }
@@ -87,7 +86,7 @@ public partial class ingamescript
         var cell = tiledata[i][j];
         var plant = Instantiate(mcplantimage[cell[0]], tileposition(i, j));
         var body = plant.GetBehaviour<parentscript>()!.mcplant!;
-        if (cell[0] == WeedKind)
+        if (cell[0] == GardenKind.Weed)
         {
             body.SetInt("state", cell[2]);
             Host.Log.Write("YA CROPS GO TO : " + cell[2]);
@@ -106,8 +105,8 @@ public partial class ingamescript
     {
         var cell = tiledata[xe][ye];
         var p = plantgrid[xe][ye]!.GetBehaviour<parentscript>()!;
-        p.mcplant!.SetInt("state", cell[0] == WeedKind ? cell[2] : cell[1]);
-        if (cell[0] is DenKind or WeedKind) return;
+        p.mcplant!.SetInt("state", cell[0] == GardenKind.Weed ? cell[2] : cell[1]);
+        if (cell[0] is GardenKind.Den or GardenKind.Weed) return;
         if (cell[1] != Ripe)
         {
             p.mc1!.SetActive(false);
@@ -122,7 +121,7 @@ public partial class ingamescript
     /// <summary>A new weed in the stored garden: three hits hide its gem. It shows when the garden is next built.</summary>
     public void bwatcropdisini(int i, int j)
     {
-        tiledatasaved[i][j][0] = WeedKind;
+        tiledatasaved[i][j][0] = GardenKind.Weed;
         tiledatasaved[i][j][1] = 2;
         tiledatasaved[i][j][2] = 3;
     }

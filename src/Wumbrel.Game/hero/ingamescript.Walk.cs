@@ -99,20 +99,20 @@ public partial class ingamescript
             return;
         }
         Host.Log.Write("STAT GROWTH : " + cell[0] + " " + cell[1]);
-        if (cell[0] <= DenKind && cell[1] < Ripe)
+        if (cell[0] <= GardenKind.Den && cell[1] < Ripe)
         {
             showplantui(xe, ye);
             mcplantuiboard.SetActive(false);
             btndestroy.SetActive(true);
             setlocalx(btncancel, 0.48f);
-            if (cell[0] == DenKind && cell[1] == 0) offerdenupgrade();
+            if (cell[0] == GardenKind.Den && cell[1] == 0) offerdenupgrade();
         }
-        else if (cell[0] < DenKind)
+        else if (cell[0] < GardenKind.Den)
         {
             if (hpchar > 0) gohero("harvest", xe, ye);
             else showwarningstamina("stamina");
         }
-        else if (cell[0] == WeedKind)
+        else if (cell[0] == GardenKind.Weed)
         {
             if (hpchar > 0)
             {
