@@ -23,7 +23,7 @@ public sealed partial class Autoplayer
         {
             var m = g.monsterowned[k];
             if (m[0] < 0) continue;
-            if (m[2] == 1 && g.itemowned[5] > 0 && !Refused("cure " + k))
+            if (m[2] == 1 && g.itemowned[Item.Vitamin] > 0 && !Refused("cure " + k))
             {
                 Aim(Intent.Cure, "cure " + k);
                 Tile(g, BedRow[k], BedColumn[k]);
@@ -47,7 +47,7 @@ public sealed partial class Autoplayer
             Tile(g, BedRow[weakest], BedColumn[weakest]);
             return;
         }
-        if (g.hpchar > 0 && WantedBuild(g) is { } build && build.cost <= g.itemowned[0])
+        if (g.hpchar > 0 && WantedBuild(g) is { } build && build.cost <= g.itemowned[Item.Gem])
         {
             Aim(Intent.Build, "build " + build.what);
             Tile(g, build.r, build.c);
@@ -114,7 +114,8 @@ public sealed partial class Autoplayer
     private static bool Feedable(ingamescript g, int species)
     {
         var kind = Food(g, species, 0, out var amount);
-        return g.itemowned[kind] >= amount || (kind >= 6 && g.tablelevel >= 1 && g.itemowned[kind] + 1 >= amount);
+        // A mixed food one short can still be made at the table.
+        return g.itemowned[kind] >= amount || (kind >= Item.Porridge && g.tablelevel >= 1 && g.itemowned[kind] + 1 >= amount);
     }
 
     /// <summary>A visitor worth a slot: up to three Vangbats, or a kind not owned that grows stronger than the weakest.</summary>
@@ -239,10 +240,10 @@ public sealed partial class Autoplayer
                     Tile(g, r, c);
                     return;
                 }
-            var gems = g.itemowned[0];
+            var gems = g.itemowned[Item.Gem];
             // A sick monster does not fight: vitamins come before anything else that costs a gem.
             var sick = g.monsterowned.Count(m => m[0] >= 0 && m[2] == 1);
-            var vitamins = g.itemowned[5] + cells.Count(x => x.cell[0] == GardenKind.Vit);
+            var vitamins = g.itemowned[Item.Vitamin] + cells.Count(x => x.cell[0] == GardenKind.Vit);
             if (gems >= 1 && g.worldke >= 2 && sick + 1 > vitamins)
                 foreach (var (r, c, cell) in cells)
                     if (cell[0] == -1 && !Refused($"plant {r},{c}"))
@@ -253,10 +254,10 @@ public sealed partial class Autoplayer
                     }
             // The flyers need Vangbats, and a Vangbat is caught with mixed food of bit and trunk fruit.
             var vangbats = g.monsterowned.Count(m => m[0] == Species.Vangbat);
-            if (gems >= 1 && g.worldke >= 2 && vangbats < 2 && g.itemowned[9] < 2)
+            if (gems >= 1 && g.worldke >= 2 && vangbats < 2 && g.itemowned[Item.Juice] < 2)
             {
-                var bits = g.itemowned[1] + cells.Count(x => x.cell[0] == GardenKind.Bit);
-                var trunks = g.itemowned[2] + cells.Count(x => x.cell[0] == GardenKind.Trunk);
+                var bits = g.itemowned[Item.Bit] + cells.Count(x => x.cell[0] == GardenKind.Bit);
+                var trunks = g.itemowned[Item.Trunk] + cells.Count(x => x.cell[0] == GardenKind.Trunk);
                 if (Math.Min(bits, trunks) < 2)
                     foreach (var (r, c, cell) in cells)
                         if (cell[0] == -1 && !Refused($"plant {r},{c}"))
@@ -413,7 +414,7 @@ public sealed partial class Autoplayer
             Click(g.mcitemframelist[k + 1]);
             return true;
         }
-        if (g.itemowned[0] < 1) return false;
+        if (g.itemowned[Item.Gem] < 1) return false;
         for (var r = 0; r < g.height; r++)
             for (var c = 0; c < g.width; c++)
             {

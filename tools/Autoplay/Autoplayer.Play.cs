@@ -273,7 +273,7 @@ public sealed partial class Autoplayer
             .Select(m => g.monstername[m[0]] + " L" + (m[1] + 1) + (m[2] == 1 ? " sick" : ""));
         FinalMonsters = string.Join(", ", monsters);
         var line = $"day {_day}: home {_visits["home"]} garden {_visits["garden"]} forest {_visits["forest"]}; " +
-            $"gems {g.itemowned[0]}; items {string.Join(",", g.itemowned.Skip(1))}; " +
+            $"gems {g.itemowned[Item.Gem]}; items {string.Join(",", g.itemowned.Skip(1))}; " +
             $"monsters {string.Join(", ", monsters)}; hut bed {g.bedlevel} rack {g.toolsracklevel} table {g.tablelevel} beds {BuiltBeds(g)}; " +
             $"dens {string.Join(",", g.tiledatasaved.SelectMany(r => r).Where(c => c[0] is GardenKind.Den or GardenKind.WildMonster).Select(c => c[0] == GardenKind.Den ? c[1] : c[2]))}; {_battleLine}";
         SummaryLines.Add(line);

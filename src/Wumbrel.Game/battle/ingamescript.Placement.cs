@@ -168,7 +168,7 @@ public partial class ingamescript
             settext(txtrest, "Rest");
             // Taking a monster off the field costs a gem only while the wave runs.
             btnrestcost.SetActive(onbattle);
-            if (onbattle && itemowned[0] < 1) setbutton(btnrest, false);
+            if (onbattle && itemowned[Item.Gem] < 1) setbutton(btnrest, false);
         }
         var m = monsterowned[slot];
         int species = m[0], level = m[1];
@@ -222,10 +222,10 @@ public partial class ingamescript
             tipefurnitureselected = "sick";
             settext(txtuimonsterbtn1, "Vitamin");
             mcuimonsterfoodreq.SetActive(true);
-            mcuimonsterfoodreq.SetInt("state", 5);
+            mcuimonsterfoodreq.SetInt("state", Item.Vitamin);
             Host.Log.Write("SICK KON");
             settext(txtuimonsterbtnamount, "1");
-            setbutton(btncapture, itemowned[5] != 0);
+            setbutton(btncapture, itemowned[Item.Vitamin] != 0);
             tallpanel();
         }
     }

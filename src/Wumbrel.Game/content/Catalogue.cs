@@ -35,3 +35,10 @@ public static class GardenKind
 {
     public const int Bit = 0, Trunk = 1, Grass = 2, Vit = 3, Den = 4, Weed = 5, WildMonster = 6;
 }
+
+/// <summary>The items, by their index in the item counts, the HUD frames and the item icons.</summary>
+public static class Item
+{
+    public const int Gem = 0, Bit = 1, Trunk = 2, Grass = 3, Grass2 = 4, Vitamin = 5,
+        Porridge = 6, Bread = 7, Jam = 8, Juice = 9;
+}

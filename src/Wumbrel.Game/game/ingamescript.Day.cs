@@ -55,7 +55,7 @@ public partial class ingamescript
         pausegame = false;
         mcui.SetActive(true);
         updateui();
-        itemowned[0] += worldke;
+        itemowned[Item.Gem] += worldke;
         mcuimonster.SetActive(false);
         mcplantui.SetActive(false);
         mccraft.SetActive(false);
@@ -100,11 +100,11 @@ public partial class ingamescript
                 shownews = true;
             }
             var shown = int.TryParse(txtvictorygem.Text?.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var g) ? g : 0;
-            itemowned[0] += shown + worldke;
+            itemowned[Item.Gem] += shown + worldke;
         }
         else
         {
-            itemowned[0] += worldke;
+            itemowned[Item.Gem] += worldke;
         }
         onbattle = false;
         resetstatnewday();

@@ -132,7 +132,7 @@ public partial class ingamescript
     {
         createfxheal(tileposition(selectthisxe, selectthisye));
         playsfx(soundheal);
-        itemowned[5] -= 1;
+        itemowned[Item.Vitamin] -= 1;
         monsterowned[slot][2] = 0;
     }
 
@@ -175,7 +175,7 @@ public partial class ingamescript
             showwarningstamina("release");
             return;
         }
-        if (onbattle) itemowned[0] -= 1;
+        if (onbattle) itemowned[Item.Gem] -= 1;
         createcapture(selectthisxe, selectthisye);
         tiledata[selectthisxe][selectthisye][0] = -1;
         updateui();

@@ -49,7 +49,7 @@ public partial class ingamescript
             createfxbuild(0, xe, ye);
         }
         bwatplantinthis(xe, ye, true);
-        itemowned[0] -= 1;
+        itemowned[Item.Gem] -= 1;
         updateui();
         sortunit();
     }
@@ -65,7 +65,7 @@ public partial class ingamescript
         if (hits >= 1) return;
         creategemcollected(weed.Position);
         createfxcapturefood(xe, ye);
-        createfoodgot(0);
+        createfoodgot(Item.Gem);
         destroythis();
     }
 
@@ -75,11 +75,11 @@ public partial class ingamescript
         createfxcapturefood(xe, ye);
         var k = tiledata[xe][ye][0] switch
         {
-            0 => 1,
-            1 => 2,
+            GardenKind.Bit => Item.Bit,
+            GardenKind.Trunk => Item.Trunk,
             // The grass plant's variant is what its fruit shows.
-            2 => plantgrid[xe][ye]!.GetBehaviour<parentscript>()!.mc1!.GetInt("state") != 0 ? 4 : 3,
-            _ => 5,
+            GardenKind.Grass => plantgrid[xe][ye]!.GetBehaviour<parentscript>()!.mc1!.GetInt("state") != 0 ? Item.Grass2 : Item.Grass,
+            _ => Item.Vitamin,
         };
         itemowned[k] = Math.Min(itemowned[k] + 1, 99);
         firstunlockresources[k] = 1;

@@ -45,7 +45,7 @@ public partial class ingamescript
     {
         playsfx(soundcollectgem);
         Instantiate(mcgemcollected, pos);
-        itemowned[0] += 1;
+        itemowned[Item.Gem] += 1;
         updateui();
     }
 

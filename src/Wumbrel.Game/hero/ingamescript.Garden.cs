@@ -19,7 +19,7 @@ public partial class ingamescript
         mcplantui.SetActive(true);
         mcplantuiboard.SetActive(true);
         mcplantuiupgrade.SetActive(false);
-        foreach (var b in plantbuttons) setbutton(b, itemowned[0] > 0);
+        foreach (var b in plantbuttons) setbutton(b, itemowned[Item.Gem] > 0);
         txtlockedplant.SetActive(false);
         btnplantui4.SetActive(true);
         // The vit plant grows only in the second world.

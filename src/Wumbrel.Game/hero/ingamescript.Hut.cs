@@ -24,17 +24,17 @@ public partial class ingamescript
     // Food mixer: result item and its two ingredients, one of each.
     private static readonly Dictionary<int, (int a, int b)> recipes = new()
     {
-        [6] = (3, 4),
-        [7] = (3, 2),
-        [8] = (1, 4),
-        [9] = (2, 1),
+        [Item.Porridge] = (Item.Grass, Item.Grass2),
+        [Item.Bread] = (Item.Grass, Item.Trunk),
+        [Item.Jam] = (Item.Bit, Item.Grass2),
+        [Item.Juice] = (Item.Trunk, Item.Bit),
     };
 
     private SceneObject craftbutton(int ke) => ke switch
     {
-        6 => btncraft6,
-        7 => btncraft7,
-        8 => btncraft8,
+        Item.Porridge => btncraft6,
+        Item.Bread => btncraft7,
+        Item.Jam => btncraft8,
         _ => btncraft9,
     };
 
@@ -124,8 +124,8 @@ public partial class ingamescript
         btncapture.SetActive(true);
         btnrest.SetActive(false);
         btncancelcapture.SetActive(true);
-        mcuimonsterfoodreq.SetInt("state", 0);
-        setbutton(btncapture, itemowned[0] >= cost);
+        mcuimonsterfoodreq.SetInt("state", Item.Gem);
+        setbutton(btncapture, itemowned[Item.Gem] >= cost);
         btncancelcapture.LocalPosition = btncancelcapture.LocalPosition with { X = 0.56f, Y = -1.09f };
         mcuimonsterbg.SetInt("state", 0);
         settext(txtuimonsterbtn2, "Cancel");
@@ -178,7 +178,7 @@ public partial class ingamescript
     public void commandbed(int xe, int ye)
     {
         closefurniturepanel();
-        itemowned[0] -= bedupgradecost[bedlevel + 1];
+        itemowned[Item.Gem] -= bedupgradecost[bedlevel + 1];
         // The stamina keeps its share of the raised maximum.
         hpchar = MathF.Ceiling(hpchar * (hpchartemp + bedstaminaincreased) / hpchartemp);
         hpchartemp += bedstaminaincreased;
@@ -194,7 +194,7 @@ public partial class ingamescript
     public void commandtoolsrack(int xe, int ye)
     {
         closefurniturepanel();
-        itemowned[0] -= toolsrackupgradecost[toolsracklevel + 1];
+        itemowned[Item.Gem] -= toolsrackupgradecost[toolsracklevel + 1];
         updateui();
         toolsracklevel += 1;
         loadhouse();
@@ -206,7 +206,7 @@ public partial class ingamescript
     public void commandtable(int xe, int ye)
     {
         closefurniturepanel();
-        itemowned[0] -= tableupgradecost;
+        itemowned[Item.Gem] -= tableupgradecost;
         updateui();
         tablelevel += 1;
         loadhouse();
@@ -218,7 +218,7 @@ public partial class ingamescript
     public void commandmonsterbed(int xe, int ye)
     {
         closefurniturepanel();
-        itemowned[0] -= bedprice[nobedselected];
+        itemowned[Item.Gem] -= bedprice[nobedselected];
         if (nobedselected <= 6) monsterbedlevel[nobedselected + 1] = 0;
         updateui();
         createcapturesparkle(mcmonsterbedlist[nobedselected].Position, 2);

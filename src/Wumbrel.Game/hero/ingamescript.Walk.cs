@@ -137,7 +137,7 @@ public partial class ingamescript
         btnplantuiupgrade.SetActive(true);
         setbutton(btnplantuiupgrade, true);
         txtlockedden.SetActive(false);
-        if (itemowned[0] < 1) setbutton(btnplantuiupgrade, false);
+        if (itemowned[Item.Gem] < 1) setbutton(btnplantuiupgrade, false);
         if (worldke == 1)
         {
             btnplantuiupgrade.SetActive(false);

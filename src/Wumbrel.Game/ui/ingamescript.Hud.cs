@@ -9,7 +9,7 @@ public partial class ingamescript
 {
     public void updateui()
     {
-        if (itemowned[0] > 99) itemowned[0] = 99;
+        if (itemowned[Item.Gem] > 99) itemowned[Item.Gem] = 99;
 
         var other = Settings.onother;
         btnbrellui.SetActive(!other);

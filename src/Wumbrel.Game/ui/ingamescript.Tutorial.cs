@@ -167,7 +167,7 @@ public partial class ingamescript
             case 6:
                 // The bait for the monster at the den: shown flying to the HUD, not added.
                 playsfx(soundgather);
-                createfoodgot(1);
+                createfoodgot(Item.Bit);
                 mcui2.SetActive(false);
                 mcui1.SetActive(true);
                 updateui();
