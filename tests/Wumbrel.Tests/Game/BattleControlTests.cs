@@ -389,9 +389,9 @@ public class BattleControlTests
         Assert.Equal(hp / (3 + bedlevel), g.mcvictorystaminawhite.LocalScale.X, 3);
 
         // The OK ends the day: the gems, the day's allowance and the next wave.
-        var gems = g.itemowned[0];
+        var gems = g.itemowned[Item.Gem];
         Press(p, g.btnyea);
-        Assert.Equal((gems + (int)hp + 1, 1, false), (g.itemowned[0], g.waveindex, g.onbattle));
+        Assert.Equal((gems + (int)hp + 1, 1, false), (g.itemowned[Item.Gem], g.waveindex, g.onbattle));
         Assert.True(g.mctransisi.ActiveSelf);
         Assert.Equal("home", g.posisi);
     }
@@ -414,9 +414,9 @@ public class BattleControlTests
         p.Host.Steps(60);
         Assert.Equal(sounds, p.Host.Audio.Played.Count);
 
-        var gems = g.itemowned[0];
+        var gems = g.itemowned[Item.Gem];
         Press(p, g.btnyea);
-        Assert.Equal((gems + 1, 0), (g.itemowned[0], g.waveindex));
+        Assert.Equal((gems + 1, 0), (g.itemowned[Item.Gem], g.waveindex));
     }
 
     [Fact]

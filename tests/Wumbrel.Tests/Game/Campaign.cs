@@ -98,7 +98,7 @@ internal sealed class Campaign
         // A monster taken ill overnight fights no more until it has its vitamin.
         for (var k = 0; k < g.monsterinhome.Count && k < 8; k++)
         {
-            if (g.monsterowned[k][2] != 1 || g.itemowned[5] == 0) continue;
+            if (g.monsterowned[k][2] != 1 || g.itemowned[Item.Vitamin] == 0) continue;
             var m = g.monsterinhome[k].GetBehaviour<monsterscript>()!;
             Run($"tile {m.posx} {m.posy}\nuntil clickable:btncapture true 2\nclick btncapture\nframes 30");
             if (g.mcuimonster.ActiveInHierarchy) Run("click btncancelcapture\nframes 30");

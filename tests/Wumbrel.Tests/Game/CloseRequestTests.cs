@@ -22,7 +22,7 @@ public class CloseRequestTests
         host.QuitRequested = false;
 
         // A gem earned and stamina spent: the close asks, and the game holds still behind the dialog.
-        g.itemowned[0] += 1;
+        g.itemowned[Item.Gem] += 1;
         g.hpchar -= 1;
         host.RequestClose();
         Assert.False(host.QuitRequested);
@@ -77,7 +77,7 @@ public class CloseRequestTests
     // Each kind of work the save would keep, or a battle it would lose.
     public static TheoryData<string, Action<ingamescript>> Work => new()
     {
-        { "gems", g => g.itemowned[0] += 2 },
+        { "gems", g => g.itemowned[Item.Gem] += 2 },
         { "stamina", g => g.hpchar -= 1 },
         { "a monster caught", g => g.monsterowned[1] = [1, 0, 0] },
         { "the hut", g => g.tablelevel += 1 },

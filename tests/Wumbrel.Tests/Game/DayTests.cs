@@ -54,7 +54,7 @@ public class DayTests
         var saves = Saves(p);
         g.goskipnow();
         Assert.Equal(4, g.dayindex);
-        Assert.Equal(1, g.itemowned[0]);
+        Assert.Equal(1, g.itemowned[Item.Gem]);
         Assert.True(g.mctransisi.ActiveSelf);
         Assert.Equal("Day 4", p.Text(g.txttransisi));
         Assert.Equal("1", p.Text(g.txttransisigem));
@@ -100,7 +100,7 @@ public class DayTests
         Arrive(g);
         g.worldke = 2;
         g.skipday();
-        Assert.Equal(2 + 1 + 1, g.itemowned[0]);
+        Assert.Equal(2 + 1 + 1, g.itemowned[Item.Gem]);
         Assert.Equal("2", p.Text(g.txttransisigem));
         p.Host.Steps(30);
         Assert.True(g.mctransisi.ActiveSelf);
@@ -144,7 +144,7 @@ public class DayTests
         ingamescript.settext(g.txtvictorygem, "7");
         g.doneday();
         Assert.Equal((11, 2, true, false), (g.waveindex, g.worldke, g.shownews, g.onbattle));
-        Assert.Equal(7 + 2, g.itemowned[0]);
+        Assert.Equal(7 + 2, g.itemowned[Item.Gem]);
         Assert.Equal("2", p.Text(g.txttransisigem));
     }
 
@@ -162,7 +162,7 @@ public class DayTests
             var sick = g.monsterowned.Count(m => m[2] == 1);
             Assert.InRange(sick, 0, 2);
             twoSick |= sick == 2;
-            Assert.Equal(2, g.itemowned[0]);
+            Assert.Equal(2, g.itemowned[Item.Gem]);
         }
         Assert.True(twoSick);
 

@@ -39,7 +39,7 @@ public class GardenTests
         var sounds = f.SoundsFromNow();
         f.Walk();
         Assert.Equal((0, 3), (g.charposx, g.charposy));
-        Assert.Equal(4, g.itemowned[0]);
+        Assert.Equal(4, g.itemowned[Item.Gem]);
         Assert.Equal(7f, g.hpchar);
         Assert.Equal("7/8", f.Scene.Text(g.txthp));
         Assert.Equal(["soundplant"], f.Sounds(sounds));
@@ -59,7 +59,7 @@ public class GardenTests
         Assert.Equal(-1, f.Cell(3, 3)[0]);
         Assert.Null(g.plantgrid[3][3]);
         Assert.Equal(6f, g.hpchar);
-        Assert.Equal(4, g.itemowned[0]);
+        Assert.Equal(4, g.itemowned[Item.Gem]);
     }
 
     [Theory]
@@ -86,7 +86,7 @@ public class GardenTests
             {
                 Assert.Equal(["soundcutgrass", "soundcollectgem"], f.Sounds(sounds));
                 Assert.Equal(["fxswoop", "mcgemcollected", "fxcapturefood", .. Enumerable.Repeat("fxcapturesparkle", 10), "mcgotfood"], made());
-                Assert.Equal(3, g.itemowned[0]);
+                Assert.Equal(3, g.itemowned[Item.Gem]);
                 Assert.Equal("x3", f.Scene.Text(g.mcitemframelist[0].GetBehaviour<parentscript>()!.txt1!));
                 Assert.Equal(-1, f.Cell(0, 4)[0]);
                 Assert.Null(g.plantgrid[0][4]);
@@ -95,7 +95,7 @@ public class GardenTests
             {
                 Assert.Equal(["fxswoop"], made());
                 Assert.Equal(hitsleft[k], f.Plant(0, 4).mcplant!.GetInt("state"));
-                Assert.Equal(2, g.itemowned[0]);
+                Assert.Equal(2, g.itemowned[Item.Gem]);
             }
         }
     }
@@ -202,7 +202,7 @@ public class GardenTests
         f.Walk();
         Assert.Equal(["soundbuilding"], f.Sounds(sounds));
         Assert.Equal(5, made().Count(n => n == "fxbuildwood"));
-        Assert.Equal(1, g.itemowned[0]);
+        Assert.Equal(1, g.itemowned[Item.Gem]);
         Assert.Equal(1, f.Plant(2, 4).mcplant!.GetInt("state"));
     }
 

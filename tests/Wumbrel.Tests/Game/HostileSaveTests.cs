@@ -159,7 +159,7 @@ public sealed class HostileSaveTests : IDisposable
         var (day, phase) = c.Expect switch { Outcome.Main => (42, 23), Outcome.Backup => (41, 23), _ => (0, 0) };
         if (c.Changed != "dayindex") Assert.Equal(day, g.dayindex);
         if (c.Changed != "tutorialphase") Assert.Equal(phase, g.tutorialphase);
-        if (c.Expect != Outcome.Fresh && c.Changed != "itemowned1") Assert.Equal(7, g.itemowned[0]);
+        if (c.Expect != Outcome.Fresh && c.Changed != "itemowned1") Assert.Equal(7, g.itemowned[Item.Gem]);
         AssertInRange(g);
         if (c.Said != null)
             Assert.Contains(prefs.Warnings.Concat(p.Host.Log.Lines), l => l.Contains(c.Said, StringComparison.Ordinal));

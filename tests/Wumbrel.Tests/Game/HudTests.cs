@@ -10,9 +10,9 @@ public class HudTests
         { "day capped", g => g.dayindex = 120, g => Assert.Equal("99", T(g.txtday)) },
         { "wave of 24", g => g.waveindex = 3, g => Assert.Equal("3/24", T(g.txtwave)) },
         {
-            "gems capped", g => g.itemowned[0] = 150, g =>
+            "gems capped", g => g.itemowned[Item.Gem] = 150, g =>
             {
-                Assert.Equal(99, g.itemowned[0]);
+                Assert.Equal(99, g.itemowned[Item.Gem]);
                 Assert.Equal("x99", T(Frame(g, 0).txt1!));
             }
         },
@@ -21,7 +21,7 @@ public class HudTests
             // would start placing a monster at home.
             "locked kind", g =>
             {
-                g.firstunlockresources[7] = 0;
+                g.firstunlockresources[Item.Bread] = 0;
                 g.mcitemframe8.Click!.Enabled = true;
             }, g =>
             {
@@ -35,7 +35,7 @@ public class HudTests
             {
                 g.posisi = "forest";
                 g.monsterowned[0] = [1, 2, 0];
-                g.itemowned[0] = 7;
+                g.itemowned[Item.Gem] = 7;
             }, g =>
             {
                 Assert.False(g.mcitemframe10.ActiveSelf);

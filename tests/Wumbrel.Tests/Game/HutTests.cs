@@ -23,7 +23,7 @@ public class CaptureTests
     [Fact]
     public void A_wild_rabbid_stands_in_its_light_and_its_panel_asks_two_bits()
     {
-        var p = Garden(g => g.itemowned[1] = 1);
+        var p = Garden(g => g.itemowned[Item.Bit] = 1);
         var g = p.Game;
         var wild = g.plantgrid[2][5]!;
         var ms = wild.GetBehaviour<monsterscript>()!;
@@ -47,7 +47,7 @@ public class CaptureTests
         Assert.Equal(2, g.btncapture.GetInt("state"));
         Assert.False(g.btncapture.Click!.Enabled);
 
-        g.itemowned[1] = 2;
+        g.itemowned[Item.Bit] = 2;
         g.showmonstercatchdata(2, 5);
         Assert.Equal(0, g.btncapture.GetInt("state"));
         Assert.True(g.btncapture.Click!.Enabled);
@@ -57,7 +57,7 @@ public class CaptureTests
         g.selectthisye = 5;
         g.monsterowned[0] = [3, 2, 0];
         g.commandcapture(2, 5);
-        Assert.Equal(0, g.itemowned[1]);
+        Assert.Equal(0, g.itemowned[Item.Bit]);
         Assert.Equal([1, 0, 0], g.monsterowned[1]);
         Assert.Equal(-1, g.tiledata[2][5][0]);
         Assert.Contains("TILE : 2,5JADI : -1", p.Host.Log.Lines);
@@ -75,7 +75,7 @@ public class CaptureTests
         var p = Garden(g =>
         {
             g.tutorialstaminaphase = 3;
-            g.itemowned[1] = 2;
+            g.itemowned[Item.Bit] = 2;
             for (var k = 0; k < 8; k++) g.monsterowned[k] = [k < owned ? 0 : -1, 0, 0];
             for (var k = 0; k < 8; k++) g.monsterbedlevel[k] = k < beds ? 1 : 0;
         });
@@ -89,7 +89,7 @@ public class CaptureTests
         if (refusal == "") return;
         Assert.Equal(refusal, g.warningstaminatipe);
         Assert.Equal(line, p.Text(g.txttutor));
-        Assert.Equal(2, g.itemowned[1]);
+        Assert.Equal(2, g.itemowned[Item.Bit]);
     }
 
     [Fact]
@@ -98,8 +98,8 @@ public class CaptureTests
         var p = SavedGame.Start();
         var g = p.Game;
         g.monsterowned[0] = [1, 0, 1];
-        g.itemowned[1] = 3;
-        g.itemowned[5] = 1;
+        g.itemowned[Item.Bit] = 3;
+        g.itemowned[Item.Vitamin] = 1;
         g.loadhouse();
         var sick = g.monsterinhome[0].GetBehaviour<monsterscript>()!;
         Assert.True(sick.mcneedmed!.ActiveSelf);
@@ -108,7 +108,7 @@ public class CaptureTests
         (g.selectthisxe, g.selectthisye, g.nomonsterselected) = (3, 0, 0);
         g.tipefurnitureselected = "sick";
         g.capturethismonster();
-        Assert.Equal((0, 0), (g.itemowned[5], g.monsterowned[0][2]));
+        Assert.Equal((0, 0), (g.itemowned[Item.Vitamin], g.monsterowned[0][2]));
         Assert.True(p.Played("soundheal"));
         Assert.False(g.monsterinhome[0].GetBehaviour<monsterscript>()!.mcneedmed!.ActiveSelf);
 
@@ -116,7 +116,7 @@ public class CaptureTests
         g.tipefurnitureselected = "evolvemonster";
         g.capturethismonster();
         Assert.True(p.Played("soundevolve", frame));
-        Assert.Equal(0, g.itemowned[1]);
+        Assert.Equal(0, g.itemowned[Item.Bit]);
         Assert.Equal([1, 1, 0], g.monsterowned[0]);
         var evolved = g.monsterinhome.Single().GetBehaviour<monsterscript>()!;
         Assert.Equal((1, 1), (evolved.tipe, evolved.level));
@@ -229,7 +229,7 @@ public class FurnitureTests
         var cost = int.Parse(price);
         foreach (var (gems, enabled) in new[] { (cost - 1, false), (cost, true) })
         {
-            g.itemowned[0] = gems;
+            g.itemowned[Item.Gem] = gems;
             g.showfurnituredata(row, column, tipe);
             Assert.Equal((tipe, row, column), (g.tipefurnitureselected, g.selectthisxe, g.selectthisye));
             Assert.Equal((price, name, "Build", "Cancel"),
@@ -254,14 +254,14 @@ public class FurnitureTests
     {
         var p = SavedGame.Start();
         var g = p.Game;
-        g.itemowned[0] = 6;
+        g.itemowned[Item.Gem] = 6;
         g.hpchar = 4;
         g.showfurnituredata(0, 4, "bed");
         g.hpchar -= 1; // executecommand's charge on arrival
         g.commandbed(0, 4);
         Assert.Equal((5f, 8f), (g.hpchar, g.hpchartemp));
         Assert.Equal("5/8", p.Text(g.txthp));
-        Assert.Equal((1, 1), (g.bedlevel, g.itemowned[0]));
+        Assert.Equal((1, 1), (g.bedlevel, g.itemowned[Item.Gem]));
         Assert.Equal("furniture/bed_l1", g.mcbed.Sprite!.Key);
         Assert.False(g.mcuimonster.ActiveSelf);
         Assert.Equal((-1, -1), (g.selectthisxe, g.selectthisye));
@@ -273,12 +273,12 @@ public class FurnitureTests
     {
         var p = SavedGame.Start();
         var g = p.Game;
-        g.itemowned[0] = 30;
+        g.itemowned[Item.Gem] = 30;
         g.commandtoolsrack(0, 0);
         g.commandtable(0, 1);
         g.nobedselected = 1;
         g.commandmonsterbed(3, 1);
-        Assert.Equal(30 - 2 - 10 - 2, g.itemowned[0]);
+        Assert.Equal(30 - 2 - 10 - 2, g.itemowned[Item.Gem]);
         Assert.Equal((1, 1), (g.toolsracklevel, g.tablelevel));
         Assert.Equal([1, 1, 0, -1, -1, -1, -1, -1], g.monsterbedlevel);
         Assert.Equal("furniture/table_l1", g.mctable.Sprite!.Key);
@@ -289,7 +289,7 @@ public class FurnitureTests
         g.nobedselected = 7;
         g.commandmonsterbed(4, 3);
         Assert.All(g.monsterbedlevel, b => Assert.Equal(1, b));
-        Assert.Equal(16 - 4, g.itemowned[0]);
+        Assert.Equal(16 - 4, g.itemowned[Item.Gem]);
     }
 
     [Fact]
@@ -306,7 +306,7 @@ public class FurnitureTests
         g.mcsky.SetInt("state", 0);
         g.craftthis(9);
         Assert.Equal([0, 0, 0, 1, 1, 0, 0, 0, 0, 1], g.itemowned);
-        Assert.Equal(1, g.firstunlockresources[9]);
+        Assert.Equal(1, g.firstunlockresources[Item.Juice]);
         Assert.Equal(4f, g.hpchar);
         Assert.Equal(0, g.mcsky.GetInt("state"));
         Assert.True(p.Played("soundgather"));
@@ -316,15 +316,15 @@ public class FurnitureTests
         Assert.True(g.mccraft.ActiveSelf);
 
         // At 99 the count stays while the ingredients go; at no stamina nothing changes.
-        g.itemowned[6] = 99;
+        g.itemowned[Item.Porridge] = 99;
         g.craftthis(6);
-        Assert.Equal((99, 0, 0), (g.itemowned[6], g.itemowned[3], g.itemowned[4]));
+        Assert.Equal((99, 0, 0), (g.itemowned[Item.Porridge], g.itemowned[Item.Grass], g.itemowned[Item.Grass2]));
         g.hpchar = 0;
         g.tutorialstaminaphase = 3;
-        g.itemowned[1] = g.itemowned[4] = 1;
+        g.itemowned[Item.Bit] = g.itemowned[Item.Grass2] = 1;
         g.craftthis(8);
         Assert.Equal("stamina", g.warningstaminatipe);
-        Assert.Equal((0, 1, 1), (g.itemowned[8], g.itemowned[1], g.itemowned[4]));
+        Assert.Equal((0, 1, 1), (g.itemowned[Item.Jam], g.itemowned[Item.Bit], g.itemowned[Item.Grass2]));
 
         g.cancelcraft();
         Assert.False(g.mccraft.ActiveSelf);

@@ -125,7 +125,7 @@ public class SaveTests
             _ => "world " + g.worldke,
         };
         Assert.Equal(expected, seen);
-        Assert.Equal(7, g.itemowned[0]);
+        Assert.Equal(7, g.itemowned[Item.Gem]);
         if (logged != null) Assert.Contains(logged, p.Host.Log.Lines);
     }
 

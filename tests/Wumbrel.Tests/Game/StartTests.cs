@@ -15,8 +15,8 @@ public class StartTests
         Assert.Equal("5/5", p.Text(g.txthp));
         Assert.Equal("0", p.Text(g.txtday));
         Assert.Equal("0/24", p.Text(g.txtwave));
-        Assert.Equal(0, g.itemowned[0]);
-        Assert.Equal(2, g.itemowned[1]);
+        Assert.Equal(0, g.itemowned[Item.Gem]);
+        Assert.Equal(2, g.itemowned[Item.Bit]);
         Assert.Equal("x2", p.Text(g.mcitemframe2.GetBehaviour<parentscript>()!.txt1!));
         Assert.Equal(0, g.tutorialphase);
         Assert.Equal("basic", g.ontutor);

@@ -48,7 +48,7 @@ public class TutorialTests
         AssertStep(g, (2, 6), null);
         Assert.Equal(1, p.Host.Scene!.Objects.Single(o => o.Name.StartsWith("mcgotfood", StringComparison.Ordinal) && !o.IsDestroyed)
             .GetBehaviour<missilescript>()!.mc1!.GetInt("state"));
-        Assert.Equal(2, g.itemowned[1]);
+        Assert.Equal(2, g.itemowned[Item.Bit]);
 
         // The catch brings two lines, then only the way home is left.
         Run(p, $"""
