@@ -95,7 +95,7 @@ public class BattleActorTests
     {
         var f = new ForestFixture();
         var g = f.Game;
-        var e = f.Spawn(0, 4, 0);
+        var e = f.Spawn(EnemyKind.Blob, 4, 0);
         var route = e.waypoint.Select(c => (c[0], c[1])).ToList();
         Assert.Equal(29, route.Count);
         Assert.Equal((3, 14), route[^1]);
@@ -200,7 +200,7 @@ public class BattleActorTests
     {
         var f = new ForestFixture();
         var g = f.Game;
-        var king = f.Spawn(4, 4, 0);
+        var king = f.Spawn(EnemyKind.KingBlob, 4, 0);
         f.Ready();
         // Stunned time does not count towards the summon.
         king.kurangihpku(0, 0, 1);
@@ -222,8 +222,8 @@ public class BattleActorTests
     {
         var f = new ForestFixture();
         var g = f.Game;
-        var a = f.Spawn(0, 4, 0);
-        var b = f.Spawn(0, 4, 0);
+        var a = f.Spawn(EnemyKind.Blob, 4, 0);
+        var b = f.Spawn(EnemyKind.Blob, 4, 0);
         g.onsummon = true;
         f.Ready();
         a.kurangihpku(12, 0, 0);
@@ -269,7 +269,7 @@ public class BattleActorTests
     {
         var f = new ForestFixture();
         var g = f.Game;
-        var m = f.Place(0, 0, 3, 2);
+        var m = f.Place(Species.Spiker, 0, 3, 2);
         f.Host.Steps(2);
         var at = m.Owner.Position;
         // Range 1: the box reaches 1.5 cells; the edge is inside, the corner too (a square).
@@ -279,15 +279,15 @@ public class BattleActorTests
         var es = new List<enemyscript>();
         for (var i = 0; i < 3; i++)
         {
-            var e = f.Spawn(0, 4, 0, walk: false, at: new Vector3(m.sampex, i == 1 ? m.sampey : at.Y - 0.2f * i, at.Z));
+            var e = f.Spawn(EnemyKind.Blob, 4, 0, walk: false, at: new Vector3(m.sampex, i == 1 ? m.sampey : at.Y - 0.2f * i, at.Z));
             e.waypoint = Enumerable.Range(0, (int)left[i]).Select(_ => new[] { 0, 0 }).ToList();
             es.Add(e);
         }
-        var far = f.Spawn(0, 4, 0, walk: false, at: at + new Vector3(0.75f, 0, 0));
+        var far = f.Spawn(EnemyKind.Blob, 4, 0, walk: false, at: at + new Vector3(0.75f, 0, 0));
         far.waypoint.Clear();
-        var flying = f.Spawn(6, 4, 0, walk: false, at: at + new Vector3(0.1f, 0, 0));
+        var flying = f.Spawn(EnemyKind.Floater, 4, 0, walk: false, at: at + new Vector3(0.1f, 0, 0));
         flying.waypoint.Clear();
-        var hopping = f.Spawn(3, 4, 0, "bounce", walk: false, at: at);
+        var hopping = f.Spawn(EnemyKind.Slimer, 4, 0, "bounce", walk: false, at: at);
         hopping.waypoint.Clear();
 
         Assert.True(m.caritarget(false));
@@ -313,7 +313,7 @@ public class BattleActorTests
         Assert.Equal(0, new comparerclass1().Compare([0, 3], [1, 3]));
 
         // Only the Vangbat reaches flyers.
-        var bat = f.Place(4, 0, 3, 2);
+        var bat = f.Place(Species.Vangbat, 0, 3, 2);
         f.Host.Steps(2);
         bat.phase = "attack";
         foreach (var e in es) e.invulnerable = true;
@@ -333,7 +333,7 @@ public class BattleActorTests
         var m = f.Place(species, level, 3, 2);
         f.Host.Steps(30);
         Assert.Equal(("idle", 0), (m.phase, m.Owner.GetInt("state")));
-        var e = f.Spawn(0, 4, 0, walk: false, at: m.Owner.Position + new Vector3(0.4f, 0, 0));
+        var e = f.Spawn(EnemyKind.Blob, 4, 0, walk: false, at: m.Owner.Position + new Vector3(0.4f, 0, 0));
         e.hp = e.hptemp = 1000;
         f.Host.Step();
         Assert.Equal(("attack", 1), (m.phase, m.Owner.GetInt("state")));
@@ -355,12 +355,12 @@ public class BattleActorTests
     public void A_sick_monster_never_attacks_and_a_pause_holds_its_cool_down()
     {
         var f = new ForestFixture();
-        var sick = f.Place(1, 0, 3, 2);
+        var sick = f.Place(Species.Rabbid, 0, 3, 2);
         sick.sick = true;
-        var well = f.Place(1, 0, 5, 0);
+        var well = f.Place(Species.Rabbid, 0, 5, 0);
         f.Host.Steps(2);
         well.aspd = 0.5f;
-        f.Spawn(0, 4, 0, walk: false, at: sick.Owner.Position);
+        f.Spawn(EnemyKind.Blob, 4, 0, walk: false, at: sick.Owner.Position);
         f.Game.pausegame = true;
         f.Host.Steps(100);
         Assert.Equal(0.5f, well.aspd);
@@ -386,8 +386,8 @@ public class BattleActorTests
         var f = new ForestFixture();
         var g = f.Game;
         var s = f.Cell(3, 5);
-        var first = f.Spawn(0, 3, 6, walk: false, at: s + new Vector3(0.6f, 0, 0));
-        var second = f.Spawn(0, 3, 7, walk: false, at: s + new Vector3(1.2f, 0, 0));
+        var first = f.Spawn(EnemyKind.Blob, 3, 6, walk: false, at: s + new Vector3(0.6f, 0, 0));
+        var second = f.Spawn(EnemyKind.Blob, 3, 7, walk: false, at: s + new Vector3(1.2f, 0, 0));
         foreach (var e in new[] { first, second }) e.hp = e.hptemp = 1000;
         f.Host.Step();
         g.createmissile(s, first.Owner.Position, species, 10, second.uniqueid);
@@ -505,7 +505,7 @@ public class BattleActorTests
         var f = new ForestFixture();
         var g = f.Game;
         var s = f.Cell(3, 5);
-        var e = f.Spawn(0, 3, 6, walk: false, at: s + new Vector3(1.0f, 0, 0));
+        var e = f.Spawn(EnemyKind.Blob, 3, 6, walk: false, at: s + new Vector3(1.0f, 0, 0));
         f.Host.Step();
         g.createmissile(s, e.Owner.Position, 8, 5, 0);
         f.Host.Step();
@@ -527,14 +527,14 @@ public class BattleActorTests
     {
         var f = new ForestFixture();
         var g = f.Game;
-        f.Place(1, 2, 3, 2);
-        f.Place(6, 0, 5, 2);
+        f.Place(Species.Rabbid, 2, 3, 2);
+        f.Place(Species.Arboar, 0, 5, 2);
         g.onsummon = true;
         // As a spawn routine does: its last step clears onsummon with the last enemy.
         for (var k = 0; k < 4; k++)
         {
             g.onsummon = k < 3;
-            f.Spawn(0, 4, 0);
+            f.Spawn(EnemyKind.Blob, 4, 0);
             f.Host.Steps(60);
         }
         for (var i = 0; i < 3000 && g.enemycontainer.Count > 0; i++) f.Host.Step();
@@ -579,7 +579,7 @@ public class SpawnRoutineTests
         var f = new ForestFixture();
         var g = f.Game;
         g.onbattle = true;
-        var king = f.Spawn(4, 4, 0);
+        var king = f.Spawn(EnemyKind.KingBlob, 4, 0);
         f.Ready();
         king.megoskill();
         f.Host.Steps(30);

@@ -84,7 +84,7 @@ public class BattleArtTests
     public void A_placed_monster_keeps_its_first_attack_and_each_attack_fires_per_release_then_ends_once()
     {
         var p = new PlayScene().Start();
-        var hydrash = p.Host.Scene!.Instantiate(p.Game.monsterlist[3][0], Vector3.Zero);
+        var hydrash = p.Host.Scene!.Instantiate(p.Game.monsterlist[Species.Hydrash][0], Vector3.Zero);
         var probe = hydrash.AddBehaviour<AttackProbe>();
         p.Host.Steps(30);
         Assert.Empty(probe.Calls);
@@ -101,7 +101,7 @@ public class BattleArtTests
     {
         var p = new PlayScene().Start();
         var g = p.Game;
-        var blob = p.Host.Scene!.Instantiate(g.enemylist[0], Vector3.Zero);
+        var blob = p.Host.Scene!.Instantiate(g.enemylist[EnemyKind.Blob], Vector3.Zero);
         blob.LocalScale = new Vector3(-1, 1, 1);
         p.Host.Step();
         var es = blob.GetBehaviour<enemyscript>()!;

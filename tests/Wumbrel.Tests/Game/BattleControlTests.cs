@@ -299,12 +299,12 @@ public class BattleControlTests
         var p = Forest([], prefs => prefs.SetInt("worldke", 2));
         var g = p.Game;
 
-        g.createenemy(3, 2, 4, "bounce");
+        g.createenemy(EnemyKind.Slimer, 2, 4, "bounce");
         var hop = Enemies(g)[0];
         Assert.Equal(g.tilegrid[2][4]!.Position, hop.Owner.Position);
         Assert.Equal(("bounce", true, 18f, 0.02f), (hop.beha, hop.invulnerable, hop.bounceslm, hop.bouncegravity));
 
-        g.createenemy(9, 2, 0, "");
+        g.createenemy(EnemyKind.KingshipBlob, 2, 0, "");
         Assert.Equal((6f, 6f), (Enemies(g)[1].skillcd, Enemies(g)[1].skillcdtemp));
 
         // A Surprise Blob on route 0 (21 cells) lands on one of its cells 4 to 10 and walks on from there.
@@ -312,7 +312,7 @@ public class BattleControlTests
         var landings = new HashSet<int>();
         for (var n = 0; n < 40; n++)
         {
-            g.createenemy(7, 2, 0, "");
+            g.createenemy(EnemyKind.SurpriseBlob, 2, 0, "");
             var s = Enemies(g)[^1];
             var k = full.FindIndex(c => c[0] == s.posx && c[1] == s.posy);
             landings.Add(k);
@@ -325,7 +325,7 @@ public class BattleControlTests
         Assert.True(p.Played("soundflyblob1") && p.Played("soundflyblob2"));
 
         // Route 1 (9 cells) is too short for that: it lands in its second quarter.
-        g.createenemy(7, 0, 8, "");
+        g.createenemy(EnemyKind.SurpriseBlob, 0, 8, "");
         Assert.InRange(Enemies(g)[^1].waypoint.Count, 5, 6);
     }
 

@@ -16,7 +16,7 @@ public class PauseTests
         var s = f.Cell(3, 5);
         enemyscript Target(Vector3 at, float hp = 1000)
         {
-            var e = f.Spawn(0, 3, 6, walk: false, at: at);
+            var e = f.Spawn(EnemyKind.Blob, 3, 6, walk: false, at: at);
             e.hp = e.hptemp = hp;
             return e;
         }
@@ -24,7 +24,7 @@ public class PauseTests
         {
             case "monster wind-up":
             {
-                var m = f.Place(3, 0, 3, 2);
+                var m = f.Place(Species.Hydrash, 0, 3, 2);
                 f.Host.Steps(30);
                 Target(m.Owner.Position + new Vector3(0.4f, 0, 0));
                 f.Host.Steps(2);
@@ -62,7 +62,7 @@ public class PauseTests
             }
             case "spike ring":
             {
-                var m = f.Place(10, 0, 3, 2);
+                var m = f.Place(Species.Dunpike, 0, 3, 2);
                 f.Host.Steps(30);
                 var e = Target(m.Owner.Position + new Vector3(Catalogue.Cell, 0, 0));
                 for (var i = 0; i < 200 && !m.medoneshoot; i++) f.Host.Step();
@@ -72,7 +72,7 @@ public class PauseTests
             }
             case "king's summon":
             {
-                var king = f.Spawn(4, 4, 0);
+                var king = f.Spawn(EnemyKind.KingBlob, 4, 0);
                 f.Ready();
                 f.Host.Steps(615);
                 Assert.Equal("skill", king.beha);
@@ -80,8 +80,8 @@ public class PauseTests
             }
             case "stunned and slowed walkers":
             {
-                var a = f.Spawn(0, 4, 0);
-                var b = f.Spawn(1, 4, 0);
+                var a = f.Spawn(EnemyKind.Blob, 4, 0);
+                var b = f.Spawn(EnemyKind.ArmorBlob, 4, 0);
                 f.Ready();
                 f.Host.Steps(10);
                 a.kurangihpku(0, 0, 1);

@@ -62,8 +62,8 @@ public class SortTests
         var g = Played();
         g.posisi = "forest";
         g.loadtile();
-        var walker = g.Instantiate(g.enemylist[0], new Vector3(0, 0.3f, 0));
-        var faller = g.Instantiate(g.enemylist[7], new Vector3(0, 0.3f, 0));
+        var walker = g.Instantiate(g.enemylist[EnemyKind.Blob], new Vector3(0, 0.3f, 0));
+        var faller = g.Instantiate(g.enemylist[EnemyKind.SurpriseBlob], new Vector3(0, 0.3f, 0));
         faller.GetBehaviour<enemyscript>()!.beha = "surprise";
         faller.Order = 10000;
         g.enemycontainer.AddRange([walker, faller]);
