@@ -26,7 +26,7 @@ public partial class ingamescript
         charwalktime = charwalktimetemp;
         (width, height) = posisi switch
         {
-            "garden" => (9, 4),
+            "garden" => (SaveFormat.GardenColumns, SaveFormat.GardenRows),
             "forest" => (15, 7),
             _ => (7, 5),
         };
@@ -79,7 +79,7 @@ public partial class ingamescript
                         var kind = tiledata[r][c][0];
                         if (kind == -1) continue;
                         Host.Log.Write("YA APA : " + r + "," + c + " " + kind);
-                        if (kind == 6) createmonstergardenhere(r, c);
+                        if (kind == GardenKind.WildMonster) createmonstergardenhere(r, c);
                         else bwatplantinthis(r, c, false);
                     }
                 break;
