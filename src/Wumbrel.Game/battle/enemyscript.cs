@@ -42,17 +42,8 @@ public sealed class enemyscript : Behaviour
         mckingcall?.SetActive(false);
     }
 
-    private ingamescript? game => mader == null ? null : mader == gameobject ? gamecached : cache();
-
-    // The controller, looked up again only when mader changes.
-    private SceneObject? gameobject;
-    private ingamescript? gamecached;
-
-    private ingamescript? cache()
-    {
-        gameobject = mader;
-        return gamecached = mader!.GetBehaviour<ingamescript>();
-    }
+    private ControllerCache controller;
+    private ingamescript? game => controller.Of(mader);
 
     // Its walk, its fall and the kings' summon flourish stand still with the walk routine.
     public override bool Paused => game?.pausegame == true;

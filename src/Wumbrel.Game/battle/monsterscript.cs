@@ -44,17 +44,8 @@ public sealed class monsterscript : Behaviour
         candidatepool = [];
     }
 
-    private ingamescript? game => mader == null ? null : mader == gameobject ? gamecached : cache();
-
-    // The controller, looked up again only when mader changes.
-    private SceneObject? gameobject;
-    private ingamescript? gamecached;
-
-    private ingamescript? cache()
-    {
-        gameobject = mader;
-        return gamecached = mader!.GetBehaviour<ingamescript>();
-    }
+    private ControllerCache controller;
+    private ingamescript? game => controller.Of(mader);
 
     // The attack animation and its release frames wait out the pause with the cool-down.
     public override bool Paused => game?.pausegame == true;
