@@ -16,12 +16,7 @@ public class AllocationBudgetTests
     /// </summary>
     private static GameHost HeavyBattle()
     {
-        var prefs = PrefStore.InMemory();
-        SaveFormat.WriteDefaults(prefs);
-        prefs.SetInt("donetutorial", 1);
-        prefs.SetInt("tutorialphase", 23);
-        prefs.SetInt("tutorialgardenphase", 6);
-        prefs.SetInt("tutorialstaminaphase", 3);
+        var prefs = PlayScene.PastTutorials();
         prefs.SetInt("worldke", 2);
         prefs.SetInt("waveindex", 20);
         for (var k = 0; k < 8; k++) prefs.SetString("monsterowned" + (k + 1), SaveFormat.Monster([2, 1, 0]));

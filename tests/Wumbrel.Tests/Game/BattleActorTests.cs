@@ -13,12 +13,7 @@ internal sealed class ForestFixture
 
     public ForestFixture(int world = 1)
     {
-        var prefs = PrefStore.InMemory();
-        SaveFormat.WriteDefaults(prefs);
-        prefs.SetInt("donetutorial", 1);
-        prefs.SetInt("tutorialphase", 23);
-        prefs.SetInt("tutorialgardenphase", 6);
-        prefs.SetInt("tutorialstaminaphase", 3);
+        var prefs = PlayScene.PastTutorials();
         prefs.SetInt("worldke", world);
         Scene = new PlayScene(prefs).Start();
         Game.cleanup();

@@ -36,12 +36,7 @@ internal sealed class Campaign
     /// <summary>A save past the tutorials whose team of eight fully grown monsters wins every wave.</summary>
     public static PrefStore StrongStart()
     {
-        var prefs = PrefStore.InMemory();
-        SaveFormat.WriteDefaults(prefs);
-        prefs.SetInt("donetutorial", 1);
-        prefs.SetInt("tutorialphase", 23);
-        prefs.SetInt("tutorialgardenphase", 6);
-        prefs.SetInt("tutorialstaminaphase", 3);
+        var prefs = PlayScene.PastTutorials();
         prefs.SetInt("firsttimeskip", 1);
         prefs.SetInt("itemowned1", 12);
         for (var i = 2; i <= 6; i++) prefs.SetInt("itemowned" + i, 3);

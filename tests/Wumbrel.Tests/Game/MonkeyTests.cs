@@ -139,12 +139,7 @@ public class MonkeyTests(ITestOutputHelper output)
             if (start == Start.Fresh) return null;
             if (start == Start.Wave24Placed) start = Start.Wave24;
             if (start >= Start.Wave2) return CampaignTests.Load(CampaignTests.Saves[start - Start.Wave2].file);
-            var prefs = PrefStore.InMemory();
-            SaveFormat.WriteDefaults(prefs);
-            prefs.SetInt("donetutorial", 1);
-            prefs.SetInt("tutorialphase", 23);
-            prefs.SetInt("tutorialgardenphase", 6);
-            prefs.SetInt("tutorialstaminaphase", 3);
+            var prefs = PlayScene.PastTutorials();
             prefs.SetInt("firsttimeskip", 1);
             if (start == Start.Garden) return prefs;
             prefs.SetInt("itemowned1", 60);

@@ -25,4 +25,16 @@ internal sealed class PlayScene
     public ingamescript Game => Host.Scene!.Find(Catalogue.ControllerObject)!.GetBehaviour<ingamescript>()!;
 
     public string Text(SceneObject o) => o.Text?.Text ?? "";
+
+    /// <summary>A new game's save with both tutorials and the stamina lesson behind it.</summary>
+    public static PrefStore PastTutorials()
+    {
+        var prefs = PrefStore.InMemory();
+        SaveFormat.WriteDefaults(prefs);
+        prefs.SetInt("donetutorial", 1);
+        prefs.SetInt("tutorialphase", 23);
+        prefs.SetInt("tutorialgardenphase", 6);
+        prefs.SetInt("tutorialstaminaphase", 3);
+        return prefs;
+    }
 }
