@@ -48,11 +48,14 @@ internal sealed class ObjectList
         return _items[_cursor++];
     }
 
-    /// <summary>Drops the objects taken out of the scene, keeping the order of the rest.</summary>
-    public void Compact()
+    /// <summary>
+    /// Drops the objects taken out of the scene, keeping the order of the rest; none older than
+    /// minSeq was taken out, so the search starts there.
+    /// </summary>
+    public void Compact(long minSeq = long.MinValue)
     {
-        var kept = 0;
-        for (var i = 0; i < _items.Count; i++)
+        var kept = Scene.FirstAtOrAfter(_items, minSeq);
+        for (var i = kept; i < _items.Count; i++)
         {
             var o = _items[i];
             if (o.Removed) o.Lists &= ~_bit;

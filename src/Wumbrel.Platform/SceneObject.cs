@@ -323,10 +323,13 @@ public sealed class SceneObject
         for (var i = 0; i < _children.Count; i++) _children[i].DestroyTree();
     }
 
-    internal void MarkRemoved()
+    internal void MarkRemoved(ref Scene.RemovalMarks marks)
     {
         Removed = true;
-        foreach (var c in _children) c.MarkRemoved();
+        marks.Count++;
+        if (Seq < marks.MinSeq) marks.MinSeq = Seq;
+        if (IsTemplate) marks.Templates = true;
+        foreach (var c in _children) c.MarkRemoved(ref marks);
     }
 
     internal void DetachFromParent()
