@@ -245,7 +245,7 @@ public sealed class Scene
         WithUpdate.Begin(_seq);
         while (WithUpdate.Next() is { } o)
         {
-            if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
+            if (o.IsDestroyed || !o.ActiveInHierarchy) { WithUpdate.SawHidden = true; continue; }
             var behaviours = o.Behaviours;
             var n = behaviours.Count;
             for (var k = 0; k < n && k < behaviours.Count; k++)
@@ -268,11 +268,26 @@ public sealed class Scene
     {
         WithAnimator.Begin(_seq);
         while (WithAnimator.Next() is { } o)
+        {
             if (o.Animator != null && !o.IsDestroyed && o.ActiveInHierarchy) o.Animator.Tick(dt);
+            else WithAnimator.SawHidden = true;
+        }
+    }
+
+    /// <summary>
+    /// The end of a frame: the phase lists let go of what they found hidden, so hidden places
+    /// and panels cost nothing; an object shown again, or moved, rejoins them.
+    /// </summary>
+    internal void DropHidden()
+    {
+        if (WithTrigger.SawHidden) WithTrigger.DropHidden();
+        if (WithUpdate.SawHidden) WithUpdate.DropHidden();
+        if (WithAnimator.SawHidden) WithAnimator.DropHidden();
     }
 
     internal void FlushRemovals()
     {
+        DropHidden();
         if (_removals.Count == 0) return;
         var marks = new RemovalMarks { MinSeq = long.MaxValue };
         foreach (var r in _removals)
