@@ -312,7 +312,7 @@ public static partial class World
             // close-ups of the joins at 2x, as the game shows them
             foreach (var (name, x, y) in new[] { ("left", x0 - MarginSide, y0 + 80), ("forestbottom", x0 + 380, y0 + 240),
                          ("foresthut", x0 + 480, y0), ("hutgarden", x0 + 1120, y0 - MarginAbove), ("huttop", x0 + 400, y0 - MarginAbove), ("right", x0 + 1760, y0), ("hutbottom", x0 + 640, y0 + 260) })
-                D.Scaled(Crop(c, x, y, 320, 280), 2).Save(Path.Combine(dir, $"artworld-join{w}-{name}.png"));
+                Crop(c, x, y, 320, 280).Scaled(2).Save(Path.Combine(dir, $"artworld-join{w}-{name}.png"));
         }
     }
 }
