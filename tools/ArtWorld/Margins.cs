@@ -234,16 +234,7 @@ public static partial class World
         c.Rect(0, 360, c.Width, MarginBelow, Grass);
 
         // the garden's hills and grass, same curves as its picture
-        for (var x = rx; x < c.Width; x++)
-        {
-            var lx = x - gx;
-            var h1 = (int)(54 + 10 * Math.Sin(lx / 47.0) + 6 * Math.Sin(lx / 19.0 + 1));
-            c.VLine(x, h1, 100, Grass);
-            c[x, h1] = Leaf;
-            var h2 = (int)(70 + 8 * Math.Sin(lx / 33.0 + 2) + 4 * Math.Sin(lx / 13.0));
-            c.VLine(x, h2, 100, Pine);
-            c[x, h2] = Grass;
-        }
+        for (var x = rx; x < c.Width; x++) Hills(c, x, x - gx);
         c.Rect(rx, 88, MarginSide, 360 - 88, Grass);
         bool Ground(int x, int y) => c[x, y] == Grass;
         Nature.Meadow(c, rng, 0, 360, c.Width, MarginBelow, 700, Pine, Leaf, Ground, [White, Yellow, Pink, Orchid], 150);
