@@ -64,7 +64,8 @@ internal sealed class ContactSystem
         for (var k = 0; k < objects.Count; k++)
         {
             var o = objects[k];
-            if (o.Trigger is not { Enabled: true } t || o.IsDestroyed || !o.ActiveInHierarchy) continue;
+            if (o.IsDestroyed || !o.ActiveInHierarchy) { objects.SawHidden = true; continue; }
+            if (o.Trigger is not { Enabled: true } t) continue;
             t.Owner = o;
             if (_count == _areas.Length) Array.Resize(ref _areas, _count * 2);
             var listens = o.HearsContacts();
