@@ -73,11 +73,10 @@ internal sealed partial class IngameScene
     }
 
     // Where shots leave ("hand") and where the sick mark sits ("head"): the art generator writes
-    // them beside the picture, in art px from the feet for the picture facing left.
+    // them beside the picture, in art px from the feet for the picture facing left. A host without
+    // the art puts both at the feet, as it puts a placeholder for a missing picture.
     private (int X, int Y) Anchor(string key, string name) =>
-        _scene.Host.Sprites.Anchors(key).TryGetValue(name, out var p)
-            ? p
-            : throw new InvalidOperationException($"{key}: its sidecar has no \"{name}\" anchor");
+        _scene.Host.Sprites.Anchors(key).GetValueOrDefault(name);
 
     private void Monster(int species, int level)
     {
