@@ -48,11 +48,34 @@ internal sealed class ObjectList
         return _items[_cursor++];
     }
 
-    /// <summary>Drops the objects taken out of the scene, keeping the order of the rest.</summary>
-    public void Compact()
+    /// <summary>
+    /// Drops the objects that are hidden or destroyed; showing one again puts it back. Not
+    /// during a walk.
+    /// </summary>
+    public void DropHidden()
     {
         var kept = 0;
         for (var i = 0; i < _items.Count; i++)
+        {
+            var o = _items[i];
+            if (o.IsDestroyed || !o.ActiveInHierarchy) o.Lists &= ~_bit;
+            else _items[kept++] = o;
+        }
+        if (kept < _items.Count) _items.RemoveRange(kept, _items.Count - kept);
+        SawHidden = false;
+    }
+
+    /// <summary>Set by a phase that passed a hidden or destroyed object in this list.</summary>
+    public bool SawHidden;
+
+    /// <summary>
+    /// Drops the objects taken out of the scene, keeping the order of the rest; none older than
+    /// minSeq was taken out, so the search starts there.
+    /// </summary>
+    public void Compact(long minSeq = long.MinValue)
+    {
+        var kept = Scene.FirstAtOrAfter(_items, minSeq);
+        for (var i = kept; i < _items.Count; i++)
         {
             var o = _items[i];
             if (o.Removed) o.Lists &= ~_bit;

@@ -245,7 +245,7 @@ public sealed class Scene
         WithUpdate.Begin(_seq);
         while (WithUpdate.Next() is { } o)
         {
-            if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
+            if (o.IsDestroyed || !o.ActiveInHierarchy) { WithUpdate.SawHidden = true; continue; }
             var behaviours = o.Behaviours;
             var n = behaviours.Count;
             for (var k = 0; k < n && k < behaviours.Count; k++)
@@ -268,28 +268,62 @@ public sealed class Scene
     {
         WithAnimator.Begin(_seq);
         while (WithAnimator.Next() is { } o)
+        {
             if (o.Animator != null && !o.IsDestroyed && o.ActiveInHierarchy) o.Animator.Tick(dt);
+            else WithAnimator.SawHidden = true;
+        }
+    }
+
+    /// <summary>
+    /// The end of a frame: the phase lists let go of what they found hidden, so hidden places
+    /// and panels cost nothing; an object shown again, or moved, rejoins them.
+    /// </summary>
+    internal void DropHidden()
+    {
+        if (WithTrigger.SawHidden) WithTrigger.DropHidden();
+        if (WithUpdate.SawHidden) WithUpdate.DropHidden();
+        if (WithAnimator.SawHidden) WithAnimator.DropHidden();
     }
 
     internal void FlushRemovals()
     {
+        DropHidden();
         if (_removals.Count == 0) return;
+        var marks = new RemovalMarks { MinSeq = long.MaxValue };
         foreach (var r in _removals)
         {
             r.DetachFromParent();
-            r.MarkRemoved();
+            r.MarkRemoved(ref marks);
         }
         _removals.Clear();
-        Compact(_objects);
-        Compact(_templates);
-        Compact(_drawOrder);
-        WithTrigger.Compact();
-        WithUpdate.Compact();
-        WithAnimator.Compact();
+        // The lists in creation order change only from the oldest object taken out, mostly
+        // one made during the battle near their end; the draw order waits until enough of it is gone.
+        CompactFrom(_objects, marks.MinSeq);
+        if (marks.Templates) Compact(_templates);
+        _drawOrderDead += marks.Count;
+        if (_drawOrderDead * 4 > _drawOrder.Count)
+        {
+            Compact(_drawOrder);
+            _drawOrderDead = 0;
+        }
+        WithTrigger.Compact(marks.MinSeq);
+        WithUpdate.Compact(marks.MinSeq);
+        WithAnimator.Compact(marks.MinSeq);
         var kept = 0;
         for (var i = 0; i < _awaitingStart.Count; i++)
             if (!_awaitingStart[i].Owner.Removed) _awaitingStart[kept++] = _awaitingStart[i];
         _awaitingStart.RemoveRange(kept, _awaitingStart.Count - kept);
+    }
+
+    // Objects taken out of the draw order's list but still in it; callers skip destroyed ones.
+    private int _drawOrderDead;
+
+    /// <summary>What one flush took out: how many, the oldest, and whether templates were among them.</summary>
+    internal struct RemovalMarks
+    {
+        public int Count;
+        public long MinSeq;
+        public bool Templates;
     }
 
     // In place, keeping the order of what stays.
@@ -297,6 +331,28 @@ public sealed class Scene
     {
         var kept = 0;
         for (var i = 0; i < list.Count; i++)
+            if (!list[i].Removed) list[kept++] = list[i];
+        if (kept < list.Count) list.RemoveRange(kept, list.Count - kept);
+    }
+
+    /// <summary>The first index of a list in creation order whose object is not older than seq.</summary>
+    internal static int FirstAtOrAfter(List<SceneObject> list, long seq)
+    {
+        int lo = 0, hi = list.Count;
+        while (lo < hi)
+        {
+            var mid = (lo + hi) >>> 1;
+            if (list[mid].Seq < seq) lo = mid + 1;
+            else hi = mid;
+        }
+        return lo;
+    }
+
+    // A list in creation order, compacted from the oldest object taken out: nothing before it moves.
+    private static void CompactFrom(List<SceneObject> list, long minSeq)
+    {
+        var kept = FirstAtOrAfter(list, minSeq);
+        for (var i = kept; i < list.Count; i++)
             if (!list[i].Removed) list[kept++] = list[i];
         if (kept < list.Count) list.RemoveRange(kept, list.Count - kept);
     }

@@ -98,10 +98,32 @@ public sealed class SceneObject
     {
         get
         {
-            for (var o = this; o != null; o = o.Parent)
-                if (!o._activeSelf || o.IsDestroyed) return false;
-            return !IsTemplate;
+            if (!_chainKnown) LearnChain();
+            return _chainActive && !IsTemplate;
         }
+    }
+
+    // What the chain of parents says: shown and alive all the way up, and whether a behaviour
+    // somewhere on it can pause. Kept until something in the chain changes; a known value
+    // implies known parents, so forgetting stops at the first object that knows nothing.
+    private bool _chainKnown, _chainActive, _chainCanPause;
+
+    private void LearnChain()
+    {
+        var p = Parent;
+        if (p is { _chainKnown: false }) p.LearnChain();
+        _chainActive = _activeSelf && !IsDestroyed && (p == null || p._chainActive);
+        var canPause = p != null && p._chainCanPause;
+        for (var i = 0; i < _behaviours.Count && !canPause; i++) canPause = _behaviours[i].CanPause;
+        _chainCanPause = canPause;
+        _chainKnown = true;
+    }
+
+    private void ForgetChain()
+    {
+        if (!_chainKnown) return;
+        _chainKnown = false;
+        for (var i = 0; i < _children.Count; i++) _children[i].ForgetChain();
     }
 
     /// <summary>Held by a paused behaviour of this object or of one of its parents.</summary>
@@ -109,6 +131,8 @@ public sealed class SceneObject
     {
         get
         {
+            if (!_chainKnown) LearnChain();
+            if (!_chainCanPause) return false;
             for (var o = this; o != null; o = o.Parent)
                 foreach (var b in o._behaviours)
                     if (b.CanPause && b.Paused) return true;
@@ -118,8 +142,11 @@ public sealed class SceneObject
 
     public void SetActive(bool active)
     {
-        if (active && !_activeSelf) Scene.MayStart();
+        if (active == _activeSelf) return;
+        if (active) Scene.MayStart();
         _activeSelf = active;
+        ForgetChain();
+        if (active) RejoinPhases();
     }
 
     public Vector3 Position
@@ -165,6 +192,31 @@ public sealed class SceneObject
         return Parent == null ? p : Parent.TransformPoint(p);
     }
 
+    /// <summary>
+    /// <see cref="TransformPoint"/>, <see cref="WorldScale"/> and <see cref="WorldRotation"/> in
+    /// one walk up the parents, each worked out in the same order as on its own.
+    /// </summary>
+    internal Vector3 TransformPoint(Vector3 local, out Vector3 worldScale, out float worldRotation)
+    {
+        var p = local;
+        var scale = LocalScale;
+        var rotation = LocalEuler.Z;
+        for (var o = this; o != null; o = o.Parent)
+        {
+            if (o != this)
+            {
+                scale *= o.LocalScale;
+                rotation += o.LocalEuler.Z;
+            }
+            var s = new Vector2(p.X * o.LocalScale.X, p.Y * o.LocalScale.Y);
+            var r = Rotate(s, o.LocalEuler.Z);
+            p = new Vector3(o.LocalPosition.X + r.X, o.LocalPosition.Y + r.Y, o.LocalPosition.Z + p.Z);
+        }
+        worldScale = scale;
+        worldRotation = rotation;
+        return p;
+    }
+
     public Vector3 InverseTransformPoint(Vector3 world)
     {
         var p = Parent == null ? world : Parent.InverseTransformPoint(world);
@@ -194,6 +246,8 @@ public sealed class SceneObject
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
+        ForgetChain();
+        RejoinPhases();
         if (keepWorldPosition)
         {
             Position = world;
@@ -247,6 +301,8 @@ public sealed class SceneObject
     {
         behaviour.Attach(this);
         _behaviours.Add(behaviour);
+        _hears |= behaviour.HearsContacts;
+        if (behaviour.CanPause) ForgetChain();
         if (behaviour.HasUpdate && !IsTemplate) Scene.WithUpdate.Add(this);
         if (!IsTemplate) Scene.OnBehaviourAdded(behaviour);
         return behaviour;
@@ -268,12 +324,10 @@ public sealed class SceneObject
     }
 
     /// <summary>Whether a behaviour here hears trigger contacts.</summary>
-    internal bool HearsContacts()
-    {
-        foreach (var b in _behaviours)
-            if (b.HearsContacts) return true;
-        return false;
-    }
+    internal bool HearsContacts() => _hears;
+
+    // Behaviours are only ever added, so hearing is kept as they come.
+    private bool _hears;
 
     public T? GetBehaviourInChildren<T>() where T : class =>
         SelfAndDescendants().Select(o => o.GetBehaviour<T>()).FirstOrDefault(b => b != null);
@@ -304,6 +358,8 @@ public sealed class SceneObject
         if (!IsDestroyed)
         {
             IsDestroyed = true;
+            // Before any OnDestroy asks what is still shown.
+            ForgetChain();
             foreach (var b in _behaviours)
             {
                 Scene.Host.Routines.StopAllOf(b);
@@ -323,16 +379,20 @@ public sealed class SceneObject
         for (var i = 0; i < _children.Count; i++) _children[i].DestroyTree();
     }
 
-    internal void MarkRemoved()
+    internal void MarkRemoved(ref Scene.RemovalMarks marks)
     {
         Removed = true;
-        foreach (var c in _children) c.MarkRemoved();
+        marks.Count++;
+        if (Seq < marks.MinSeq) marks.MinSeq = Seq;
+        if (IsTemplate) marks.Templates = true;
+        foreach (var c in _children) c.MarkRemoved(ref marks);
     }
 
     internal void DetachFromParent()
     {
         Parent?._children.Remove(this);
         Parent = null;
+        ForgetChain();
     }
 
     /// <summary>Deep copy for templates: children, looks, areas, animator and behaviours.</summary>
@@ -361,6 +421,7 @@ public sealed class SceneObject
             var nb = b.ShallowCopy();
             map[b] = nb;
             c._behaviours.Add(nb);
+            c._hears |= nb.HearsContacts;
             nb.Attach(c);
             if (nb.HasUpdate) scene.WithUpdate.Add(c);
         }
@@ -372,6 +433,28 @@ public sealed class SceneObject
             c._children.Add(cc);
         }
         return c;
+    }
+
+    /// <summary>
+    /// Puts this object and what is shown under it back in the lists the frame's phases walk,
+    /// after it came to be shown: those lists drop what is hidden (see <see cref="Scene.DropHidden"/>).
+    /// </summary>
+    private void RejoinPhases()
+    {
+        if (IsTemplate || !ActiveInHierarchy) return;
+        Rejoin();
+    }
+
+    private void Rejoin()
+    {
+        if (_trigger != null) Scene.WithTrigger.Add(this);
+        if (Animator != null) Scene.WithAnimator.Add(this);
+        if (HasUpdaters()) Scene.WithUpdate.Add(this);
+        for (var i = 0; i < _children.Count; i++)
+        {
+            var c = _children[i];
+            if (c._activeSelf && !c.IsDestroyed && !c.IsTemplate) c.Rejoin();
+        }
     }
 
     public override string ToString() => Name;

@@ -22,8 +22,8 @@ public sealed record Sprite(string Key, int X, int Y, int Width, int Height, flo
 
 /// <summary>
 /// Finds pictures and their animation strips under assets/sprites. A PNG is a strip of equal
-/// frames; a JSON file of the same name gives the frame size, pivot, pace and marks. Only the
-/// PNG header is read here, so headless games know every size without decoding a picture.
+/// frames; a JSON file of the same name gives the frame size, pivot, pace, marks and anchors.
+/// Only the PNG header is read here, so headless games know every size without decoding a picture.
 /// </summary>
 public sealed class SpriteLibrary
 {
@@ -50,6 +50,9 @@ public sealed class SpriteLibrary
 
     public int FrameCount(string key) => Load(key).Frames.Length;
 
+    /// <summary>The picture's named points (where a scene puts children), in art px from the pivot, x right and y up.</summary>
+    public IReadOnlyDictionary<string, (int X, int Y)> Anchors(string key) => Load(key).Anchors;
+
     public AnimClip Clip(string key, float? fps = null, bool? loop = null)
     {
         var s = Load(key);
@@ -74,7 +77,10 @@ public sealed class SpriteLibrary
         }
     }
 
-    private sealed record Sheet(Sprite[] Frames, float Fps, bool Loop, IReadOnlyDictionary<string, int> Marks);
+    private sealed record Sheet(Sprite[] Frames, float Fps, bool Loop, IReadOnlyDictionary<string, int> Marks,
+        IReadOnlyDictionary<string, (int X, int Y)> Anchors);
+
+    private static readonly IReadOnlyDictionary<string, (int X, int Y)> NoAnchors = new Dictionary<string, (int X, int Y)>();
 
     private sealed class Meta
     {
@@ -86,6 +92,13 @@ public sealed class SpriteLibrary
         public float PivotX { get; set; } = 0.5f;
         public float PivotY { get; set; } = 0.5f;
         public Dictionary<string, int>? Marks { get; set; }
+        public Dictionary<string, Point>? Anchors { get; set; }
+    }
+
+    private sealed class Point
+    {
+        public int X { get; set; }
+        public int Y { get; set; }
     }
 
     private static readonly JsonSerializerOptions JsonOptions = new() { PropertyNameCaseInsensitive = true };
@@ -96,7 +109,7 @@ public sealed class SpriteLibrary
         if (!TryReadPngSize(png, out var w, out var h))
         {
             _missing.Add(key);
-            return new Sheet([new Sprite(key, 0, 0, 32, 32)], 8, true, new Dictionary<string, int>());
+            return new Sheet([new Sprite(key, 0, 0, 32, 32)], 8, true, new Dictionary<string, int>(), NoAnchors);
         }
         var meta = new Meta { FrameWidth = w, FrameHeight = h, Frames = 1 };
         var json = Path.ChangeExtension(png, ".json");
@@ -118,7 +131,8 @@ public sealed class SpriteLibrary
         var frames = new Sprite[count];
         for (var i = 0; i < count; i++)
             frames[i] = new Sprite(key, i % perRow * fw, i / perRow * fh, fw, fh, meta.PivotX, meta.PivotY);
-        return new Sheet(frames, meta.Fps, meta.Loop, meta.Marks ?? new Dictionary<string, int>());
+        var anchors = meta.Anchors?.ToDictionary(a => a.Key, a => (a.Value.X, a.Value.Y)) ?? NoAnchors;
+        return new Sheet(frames, meta.Fps, meta.Loop, meta.Marks ?? new Dictionary<string, int>(), anchors);
     }
 
     internal static bool TryReadPngSize(string path, out int width, out int height)

@@ -3,16 +3,6 @@ using Wumbrel.ArtKit;
 
 namespace Wumbrel.ArtField;
 
-public static class Repo
-{
-    public static string Root()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Wumbrel.sln"))) dir = dir.Parent;
-        return dir?.FullName ?? throw new InvalidOperationException("run from inside the repository");
-    }
-}
-
 /// <summary>Writes looks, remembering each one for the review sheet and the list of looks.</summary>
 public sealed class Output
 {
@@ -27,12 +17,7 @@ public sealed class Output
     public Output(string spritesRoot, IEnumerable<string> folders)
     {
         _root = spritesRoot;
-        foreach (var f in folders)
-        {
-            var dir = Path.Combine(spritesRoot, f);
-            if (Directory.Exists(dir)) Directory.Delete(dir, true);
-            Directory.CreateDirectory(dir);
-        }
+        Repo.Fresh(spritesRoot, folders);
     }
 
     public void Save(string key, IReadOnlyList<Canvas> frames, string what, float fps = 8, bool loop = true,
@@ -113,21 +98,18 @@ public sealed class Output
     private static void WriteSheet(string path, int scale, List<Look> looks, int width)
     {
         const int pad = 6;
+        var shelf = new Shelf(width, pad, pad, pad, pad);
         var placed = new List<(Look L, int X, int Y)>();
-        int x = pad, y = pad, rowH = 0;
         string? section = null;
         foreach (var l in looks)
         {
             var w = l.Frames.Count * (l.Frames[0].Width + 1);
-            var h = l.Frames[0].Height + 9;
-            if (l.Section != section && section != null) { x = pad; y += rowH + pad * 2; rowH = 0; }
+            if (l.Section != section && section != null) shelf.NewRow(pad * 2);
             section = l.Section;
-            if (x + w > width - pad && x > pad) { x = pad; y += rowH + pad; rowH = 0; }
+            var (x, y) = shelf.Place(w, l.Frames[0].Height + 9, Math.Max(w, Font.Width(Short(l.Key))));
             placed.Add((l, x, y));
-            x += Math.Max(w, Font.Width(Short(l.Key)) ) + pad;
-            rowH = Math.Max(rowH, h);
         }
-        var sheet = new Canvas(width, y + rowH + pad);
+        var sheet = new Canvas(width, shelf.Height(pad));
         sheet.Fill(Palette.Pine);
         foreach (var (l, px, py) in placed)
         {
@@ -144,11 +126,7 @@ public sealed class Output
             }
             Font.Draw(sheet, Short(l.Key), px, py + l.Frames[0].Height + 2, Palette.Cream);
         }
-        var big = new Canvas(sheet.Width * scale, sheet.Height * scale);
-        for (var j = 0; j < big.Height; j++)
-            for (var i = 0; i < big.Width; i++)
-                big[i, j] = sheet[i / scale, j / scale];
-        big.Save(path);
+        sheet.Scaled(scale).Save(path);
     }
 
     private static string Short(string key) => key[(key.IndexOf('/') + 1)..];

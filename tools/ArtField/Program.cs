@@ -1,9 +1,10 @@
 using Wumbrel.ArtField;
+using Wumbrel.ArtKit;
 
 // Regenerates the hero, enemy, plant and effect sprites from scratch, then the review sheet
 // and the list of looks the scene builders read.
 var root = Repo.Root();
-var sprites = Path.Combine(root, "assets", "sprites");
+var sprites = Repo.Sprites(root);
 var outp = new Output(sprites, ["hero", "enemies", "plants", "effects"]);
 
 Hero.Build(outp);

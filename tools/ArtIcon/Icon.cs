@@ -83,14 +83,4 @@ public static class Icon
         c.SnapToPalette();
         return c;
     }
-
-    /// <summary>A whole-number blow-up: every pixel a square, no new colours.</summary>
-    public static Canvas Scaled(Canvas src, int k)
-    {
-        var c = new Canvas(src.Width * k, src.Height * k);
-        for (var y = 0; y < c.Height; y++)
-            for (var x = 0; x < c.Width; x++)
-                c[x, y] = src[x / k, y / k];
-        return c;
-    }
 }

@@ -2,15 +2,15 @@ using Wumbrel.ArtIcon;
 
 // Draws the icon in every size the platforms ask for: the window's (assets/icon), the freedesktop
 // hicolor theme's (packaging/linux), and one .ico and one .icns made from the same pictures.
-var root = FindRoot();
+var root = Wumbrel.ArtKit.Repo.Root();
 var sizes = new Dictionary<int, Wumbrel.ArtKit.Canvas>
 {
     [16] = Icon.Draw(16),
     [24] = Icon.Draw(24),
     [32] = Icon.Draw(32),
 };
-sizes[48] = Icon.Scaled(sizes[24], 2);
-foreach (var k in new[] { 2, 4, 8, 16, 32 }) sizes[32 * k] = Icon.Scaled(sizes[32], k);
+sizes[48] = sizes[24].Scaled(2);
+foreach (var k in new[] { 2, 4, 8, 16, 32 }) sizes[32 * k] = sizes[32].Scaled(k);
 
 var png = new Dictionary<int, byte[]>();
 foreach (var (n, canvas) in sizes.OrderBy(p => p.Key))
@@ -38,10 +38,3 @@ var icns = Path.Combine(root, "packaging", "macos", "wumbrel.icns");
 Directory.CreateDirectory(Path.GetDirectoryName(icns)!);
 File.WriteAllBytes(icns, IconFiles.Icns(png));
 Console.WriteLine($"icon written in {sizes.Count} sizes, {ico}, {icns}");
-
-static string FindRoot()
-{
-    for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
-        if (File.Exists(Path.Combine(d.FullName, "Wumbrel.sln"))) return d.FullName;
-    throw new DirectoryNotFoundException("no Wumbrel.sln above " + AppContext.BaseDirectory);
-}

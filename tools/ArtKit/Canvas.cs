@@ -145,6 +145,24 @@ public sealed class Canvas
 
     public void Save(string path) => Png.Write(path, Width, Height, _px);
 
+    /// <summary>A copy blown up k times with square pixels, to judge the art closely.</summary>
+    public Canvas Scaled(int k)
+    {
+        var c = new Canvas(Width * k, Height * k);
+        for (var y = 0; y < c.Height; y++)
+            for (var x = 0; x < c.Width; x++)
+                c._px[y * c.Width + x] = _px[y / k * Width + x / k];
+        return c;
+    }
+
+    /// <summary>Fills a box with 8-pixel squares of two colours, so see-through pixels show on a review sheet.</summary>
+    public void Checker(int x, int y, int w, int h, uint a, uint b)
+    {
+        for (var j = 0; j < h; j++)
+            for (var i = 0; i < w; i++)
+                this[x + i, y + j] = (i / 8 + j / 8) % 2 == 0 ? a : b;
+    }
+
     /// <summary>Lays frames side by side into one strip, the form the game loads animations in.</summary>
     public static Canvas Strip(IReadOnlyList<Canvas> frames)
     {

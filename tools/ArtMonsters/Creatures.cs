@@ -40,6 +40,31 @@ public abstract class Species
     /// <summary>Where the shot leaves, in unscaled local units (x right, y up from the feet).</summary>
     public abstract (float X, float Y) Hand(int level);
 
+    /// <summary>Where the sick mark sits, art px up from the feet; null: on the top of the first idle frame.</summary>
+    public virtual int? HeadTop(int level) => null;
+
+    /// <summary>
+    /// The points the scene builder puts the template's children at, in art px from the pivot (x
+    /// right, y up): "hand" where shots leave (`mchand`), "head" where the sick mark sits (`mcneedmed`).
+    /// </summary>
+    public Dictionary<string, (int X, int Y)> Anchors(int level)
+    {
+        var s = Scale(level);
+        var (hx, hy) = Hand(level);
+        return new()
+        {
+            ["hand"] = ((int)MathF.Round(hx * s), (int)MathF.Round(hy * s)),
+            ["head"] = (0, HeadTop(level) ?? DrawnTop(level)),
+        };
+    }
+
+    /// <summary>The top of the first idle frame, body and wing, in art px up from the feet.</summary>
+    public int DrawnTop(int level)
+    {
+        var (_, y0, _, _) = Marks.Bounds(Render(Idle()[0], level));
+        return Size(level) - Feet - y0;
+    }
+
     public virtual float IdleFps => 6;
     public virtual float AttackFps => 12;
 

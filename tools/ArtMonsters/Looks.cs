@@ -5,7 +5,8 @@ namespace Wumbrel.ArtMonsters;
 
 /// <summary>
 /// Writes LOOKS.md beside the generator: every key with its frames and marks, read back from the
-/// written sidecars, plus the hand and head points the scene builders place children at.
+/// written sidecars, plus the hand and head anchors the scene builders place children at (also read
+/// back from the sidecars).
 /// </summary>
 public static class Looks
 {
@@ -69,23 +70,23 @@ public static class Looks
         sb.AppendLine("  they breathe in their idle loop on their beds.");
         sb.AppendLine();
         sb.AppendLine("Hand (`mchand`, where shots leave) and head (where `mcneedmed` sits) in art px from the pivot,");
-        sb.AppendLine("x to the right, y up, for the unflipped picture; one art px is 0.015 world units.");
+        sb.AppendLine("x to the right, y up, for the unflipped picture; one art px is 0.015 world units. Both are the");
+        sb.AppendLine("`anchors` of the idle strip's sidecar, which the scene builder reads; where the head is not on the");
+        sb.AppendLine("first idle frame's drawn top, the table gives that top too.");
         sb.AppendLine();
         sb.AppendLine("| Species | Template | Level | Hand (x, y) | Head top (x, y) | Idle | Attack | Marks |");
         sb.AppendLine("|---|---|---|---|---|---|---|---|");
         foreach (var sp in Monsters.All)
             for (var level = 0; level < 3; level++)
             {
-                var s = Species.Scale(level);
-                var (hx, hy) = sp.Hand(level);
-                var n = Species.Size(level);
-                var frame = sp.Render(sp.Idle()[0], level);
-                var (_, y0, _, _) = Marks.Bounds(frame);
-                var headY = n - Species.Feet - y0;
                 var key = $"monsters/{sp.Key}_l{level + 1}";
                 var idle = Meta(root, key + "_idle");
                 var attack = Meta(root, key + "_attack");
-                sb.AppendLine($"| {sp.Index} {sp.GetType().Name} | `{Templates[sp.Index]}{level + 1}` | {level} | ({MathF.Round(hx * s)}, {MathF.Round(hy * s)}) | (0, {headY}) | " +
+                var hand = idle.Anchors["hand"];
+                var head = idle.Anchors["head"];
+                var top = sp.DrawnTop(level);
+                var drawn = head.Y == top ? "" : $", drawn top {top}";
+                sb.AppendLine($"| {sp.Index} {sp.GetType().Name} | `{Templates[sp.Index]}{level + 1}` | {level} | ({hand.X}, {hand.Y}) | ({head.X}, {head.Y}){drawn} | " +
                               $"`{key}_idle` {idle.Frames} @ {idle.Fps} | `{key}_attack` {attack.Frames} @ {attack.Fps} | {attack.Marks} |");
             }
         sb.AppendLine();
@@ -112,7 +113,7 @@ public static class Looks
         File.WriteAllText(path, sb.ToString());
     }
 
-    private record struct Info(int Frames, float Fps, bool Loop, string Marks, int W, int H);
+    private record struct Info(int Frames, float Fps, bool Loop, string Marks, int W, int H, Dictionary<string, (int X, int Y)> Anchors);
 
     private static Info Meta(string root, string key)
     {
@@ -121,7 +122,10 @@ public static class Looks
         var marks = r.TryGetProperty("marks", out var m)
             ? string.Join(", ", m.EnumerateObject().Select(p => $"\"{p.Name}\" {p.Value.GetInt32()}"))
             : "";
+        var anchors = r.TryGetProperty("anchors", out var a)
+            ? a.EnumerateObject().ToDictionary(p => p.Name, p => (p.Value.GetProperty("x").GetInt32(), p.Value.GetProperty("y").GetInt32()))
+            : [];
         return new Info(r.GetProperty("frames").GetInt32(), r.GetProperty("fps").GetSingle(), r.GetProperty("loop").GetBoolean(), marks,
-            r.GetProperty("frameWidth").GetInt32(), r.GetProperty("frameHeight").GetInt32());
+            r.GetProperty("frameWidth").GetInt32(), r.GetProperty("frameHeight").GetInt32(), anchors);
     }
 }

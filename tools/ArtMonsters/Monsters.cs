@@ -2,7 +2,10 @@ using Wumbrel.ArtKit;
 
 namespace Wumbrel.ArtMonsters;
 
-/// <summary>Writes every species at every level: idle, attack, wing, thumbnail.</summary>
+/// <summary>
+/// Writes every species at every level: idle, attack, wing, thumbnail. The idle strip's sidecar
+/// carries the hand and head anchors the scene builder places the template's children at.
+/// </summary>
 public static class Monsters
 {
     public static readonly Species[] All =
@@ -30,7 +33,7 @@ public static class Monsters
                     var (x0, y0, x1, y1) = Marks.Bounds(f);
                     if (x0 <= 0 || y0 <= 0 || x1 >= n - 1 || y1 >= n - 1) Console.WriteLine($"clipped: {name} frame {k}");
                 }
-                Sheet.Save(root, name + "_idle", idleFrames, sp.IdleFps, true, 0.5f, pivotY);
+                Sheet.Save(root, name + "_idle", idleFrames, sp.IdleFps, true, 0.5f, pivotY, anchors: sp.Anchors(level));
                 Sheet.Save(root, name + "_attack", attackFrames, sp.AttackFps, false, 0.5f, pivotY, sp.AttackMarks());
                 if (sp.HasWing)
                     Sheet.Save(root, name + "_wing", idle.Select(q => sp.Render(q, level, body: false)).ToList(), sp.IdleFps, true, 0.5f, pivotY);

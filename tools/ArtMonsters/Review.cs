@@ -29,31 +29,25 @@ public sealed class Review
 
     private static void Save(string path, int zoom, List<List<Canvas>> rows)
     {
-        var _rows = rows;
         const int gap = 2;
-        var w = _rows.Max(r => r.Sum(f => f.Width + gap)) + gap;
-        var h = _rows.Sum(r => r.Max(f => f.Height) + gap) + gap;
+        var w = rows.Max(r => r.Sum(f => f.Width + gap)) + gap;
+        var h = rows.Sum(r => r.Max(f => f.Height) + gap) + gap;
         var sheet = new Canvas(w, h);
         sheet.Fill(Pine);
         var y = gap;
-        foreach (var row in _rows)
+        foreach (var row in rows)
         {
             var x = gap;
             var rh = row.Max(f => f.Height);
             foreach (var f in row)
             {
-                for (var j = 0; j < f.Height; j++)
-                    for (var i = 0; i < f.Width; i++)
-                        sheet[x + i, y + rh - f.Height + j] = ((i / 8 + j / 8) & 1) == 0 ? Grass : 0x458f4bFF;
+                // frames stand on the row's floor, as monsters of different heights do in the game
+                sheet.Checker(x, y + rh - f.Height, f.Width, f.Height, Grass, 0x458f4bFF);
                 sheet.Draw(f, x, y + rh - f.Height);
                 x += f.Width + gap;
             }
             y += rh + gap;
         }
-        var big = new Canvas(w * zoom, h * zoom);
-        for (var j = 0; j < big.Height; j++)
-            for (var i = 0; i < big.Width; i++)
-                big[i, j] = sheet[i / zoom, j / zoom];
-        big.Save(path);
+        sheet.Scaled(zoom).Save(path);
     }
 }

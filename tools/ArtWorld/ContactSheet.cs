@@ -23,14 +23,14 @@ public static class ContactSheet
                 for (var i = 0; i < n; i++)
                 {
                     var fr = look.Frames[i * look.Frames.Count / n];
-                    Checker(sheet, (i % cols) * (f.Width + 4), (i / cols) * (f.Height + 4), f.Width, f.Height);
+                    sheet.Checker((i % cols) * (f.Width + 4), (i / cols) * (f.Height + 4), f.Width, f.Height, Stone, DarkStone);
                     sheet.Draw(fr, (i % cols) * (f.Width + 4), (i / cols) * (f.Height + 4));
                 }
                 sheet.Save(Path.Combine(dir, "artworld-" + look.Key.Replace('/', '-') + ".png"));
                 // a 3x close-up of the middle, to judge the pixels as the game shows them
                 var zoom = new Canvas(213, 120);
                 zoom.Draw(f, -(f.Width / 2 - 106), -(f.Height / 2 - 60));
-                D.Scaled(zoom, 3).Save(Path.Combine(dir, "artworld-zoom-" + look.Key.Replace('/', '-') + ".png"));
+                zoom.Scaled(3).Save(Path.Combine(dir, "artworld-zoom-" + look.Key.Replace('/', '-') + ".png"));
             }
             else small.Add(look);
         }
@@ -38,30 +38,19 @@ public static class ContactSheet
             Grid(group.ToList(), Path.Combine(dir, "artworld-sheet-" + group.Key + ".png"));
     }
 
-    private static void Checker(Canvas c, int x, int y, int w, int h)
-    {
-        for (var j = 0; j < h; j++)
-            for (var i = 0; i < w; i++)
-                c[x + i, y + j] = ((i / 8 + j / 8) % 2 == 0) ? Stone : DarkStone;
-    }
-
     private static void Grid(List<Look> looks, string path)
     {
         const int width = 1400, scale = 2;
+        var shelf = new Shelf(width, 4, 8, 6, 0);
         var placed = new List<(Look L, int X, int Y)>();
-        int x = 4, y = 4, rowH = 0;
         foreach (var l in looks)
         {
             var f = l.Frames[0];
             var n = Math.Min(l.Frames.Count, 8);
-            var w = Math.Max(n * (f.Width * scale + 2), Font.Width(Label(l), 1) + 2);
-            var h = f.Height * scale + 12;
-            if (x + w > width) { x = 4; y += rowH + 6; rowH = 0; }
+            var (x, y) = shelf.Place(Math.Max(n * (f.Width * scale + 2), Font.Width(Label(l), 1) + 2), f.Height * scale + 12);
             placed.Add((l, x, y));
-            x += w + 8;
-            rowH = Math.Max(rowH, h);
         }
-        var sheet = new Canvas(width, y + rowH + 8);
+        var sheet = new Canvas(width, shelf.Height(8));
         sheet.Fill(Night);
         foreach (var (l, px, py) in placed)
         {
@@ -70,9 +59,9 @@ public static class ContactSheet
             Font.Text(sheet, Label(l), px, py, Mist);
             for (var i = 0; i < n; i++)
             {
-                var fr = D.Scaled(l.Frames[i * l.Frames.Count / n], scale);
+                var fr = l.Frames[i * l.Frames.Count / n].Scaled(scale);
                 var fx = px + i * (f.Width * scale + 2);
-                Checker(sheet, fx, py + 10, fr.Width, fr.Height);
+                sheet.Checker(fx, py + 10, fr.Width, fr.Height, Stone, DarkStone);
                 sheet.Draw(fr, fx, py + 10);
             }
         }

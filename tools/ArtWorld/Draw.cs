@@ -68,15 +68,6 @@ public static class D
 
     public static void Dot(this Canvas c, int x, int y, uint col) => c[x, y] = col;
 
-    public static Canvas Scaled(Canvas src, int k)
-    {
-        var d = new Canvas(src.Width * k, src.Height * k);
-        for (var y = 0; y < d.Height; y++)
-            for (var x = 0; x < d.Width; x++)
-                d[x, y] = src[x / k, y / k];
-        return d;
-    }
-
     public static Canvas Flipped(Canvas src)
     {
         var d = new Canvas(src.Width, src.Height);

@@ -126,11 +126,7 @@ public static partial class FrontEnd
         var g = World.SkyPicture(false);
         var rng = new Random(51);
         g.Rect(0, 200, 640, 160, Grass);
-        for (var x = -20; x < 660; x += 24)
-        {
-            var crown = Nature.Crown(rng, 13 + rng.Next(4), Nature.Summer, trunk: true);
-            g.Draw(crown, x - crown.Width / 2, 196 - crown.Height / 2 + rng.Next(6));
-        }
+        TreeLine(g, rng, Nature.Summer, 196);
         g.RRect(100, 236, 440, 64, 6, Ink);
         g.RRect(101, 237, 438, 62, 6, DarkWood);
         for (var k = 0; k < 5; k++)
@@ -146,11 +142,7 @@ public static partial class FrontEnd
         // the monster show: a stage in the forest with two rows of spots
         var m = World.SkyPicture(true);
         m.Rect(0, 190, 640, 170, Pine);
-        for (var x = -20; x < 660; x += 24)
-        {
-            var crown = Nature.Crown(rng, 13 + rng.Next(4), Nature.Dusk, trunk: true);
-            m.Draw(crown, x - crown.Width / 2, 188 - crown.Height / 2 + rng.Next(6));
-        }
+        TreeLine(m, rng, Nature.Dusk, 188);
         m.RRect(40, 214, 560, 130, 10, Ink);
         m.RRect(41, 215, 558, 128, 10, DarkWood);
         m.RRect(43, 217, 554, 120, 9, Wood);
@@ -185,5 +177,15 @@ public static partial class FrontEnd
             close.Add(c);
         }
         o.Save("scenes/trailer_closing", close, fps: 10, loop: false);
+    }
+
+    /// <summary>A row of trees across the picture's width, their middles wavering a little about y.</summary>
+    private static void TreeLine(Canvas c, Random rng, Nature.Leaves leaves, int y)
+    {
+        for (var x = -20; x < 660; x += 24)
+        {
+            var crown = Nature.Crown(rng, 13 + rng.Next(4), leaves, trunk: true);
+            c.Draw(crown, x - crown.Width / 2, y - crown.Height / 2 + rng.Next(6));
+        }
     }
 }

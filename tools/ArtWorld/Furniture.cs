@@ -28,7 +28,7 @@ public static class Furniture
         {
             var t = new Canvas(60, 60);
             var k = pic.Width <= 30 && pic.Height <= 30 ? 2 : 1;
-            var big = k == 1 ? pic : D.Scaled(pic, k);
+            var big = k == 1 ? pic : pic.Scaled(k);
             t.Draw(big, (60 - big.Width) / 2, (60 - big.Height) / 2);
             o.One($"ui/furniture_thumb_{name}", t);
         }

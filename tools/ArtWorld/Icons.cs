@@ -136,6 +136,6 @@ public static class Icons
         c.Rect(7, 9, 2, 3, Yellow);
         c.Rect(9, 7, 2, 8, Sand);
         c.Outline(Ink);
-        return s == 16 ? c : D.Scaled(c, s / 16);
+        return s == 16 ? c : c.Scaled(s / 16);
     }
 }

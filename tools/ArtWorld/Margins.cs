@@ -234,16 +234,7 @@ public static partial class World
         c.Rect(0, 360, c.Width, MarginBelow, Grass);
 
         // the garden's hills and grass, same curves as its picture
-        for (var x = rx; x < c.Width; x++)
-        {
-            var lx = x - gx;
-            var h1 = (int)(54 + 10 * Math.Sin(lx / 47.0) + 6 * Math.Sin(lx / 19.0 + 1));
-            c.VLine(x, h1, 100, Grass);
-            c[x, h1] = Leaf;
-            var h2 = (int)(70 + 8 * Math.Sin(lx / 33.0 + 2) + 4 * Math.Sin(lx / 13.0));
-            c.VLine(x, h2, 100, Pine);
-            c[x, h2] = Grass;
-        }
+        for (var x = rx; x < c.Width; x++) Hills(c, x, x - gx);
         c.Rect(rx, 88, MarginSide, 360 - 88, Grass);
         bool Ground(int x, int y) => c[x, y] == Grass;
         Nature.Meadow(c, rng, 0, 360, c.Width, MarginBelow, 700, Pine, Leaf, Ground, [White, Yellow, Pink, Orchid], 150);
@@ -312,7 +303,7 @@ public static partial class World
             // close-ups of the joins at 2x, as the game shows them
             foreach (var (name, x, y) in new[] { ("left", x0 - MarginSide, y0 + 80), ("forestbottom", x0 + 380, y0 + 240),
                          ("foresthut", x0 + 480, y0), ("hutgarden", x0 + 1120, y0 - MarginAbove), ("huttop", x0 + 400, y0 - MarginAbove), ("right", x0 + 1760, y0), ("hutbottom", x0 + 640, y0 + 260) })
-                D.Scaled(Crop(c, x, y, 320, 280), 2).Save(Path.Combine(dir, $"artworld-join{w}-{name}.png"));
+                Crop(c, x, y, 320, 280).Scaled(2).Save(Path.Combine(dir, $"artworld-join{w}-{name}.png"));
         }
     }
 }

@@ -24,15 +24,6 @@ public sealed class Out(string root)
 
     public void One(string key, Canvas c, float pivotX = 0.5f, float pivotY = 0.5f) =>
         Save(key, [c], 1, false, pivotX, pivotY);
-
-    /// <summary>Walks up from the working folder to the repository holding Wumbrel.sln.</summary>
-    public static string FindSpritesRoot()
-    {
-        var dir = new DirectoryInfo(Directory.GetCurrentDirectory());
-        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Wumbrel.sln"))) dir = dir.Parent;
-        if (dir == null) throw new InvalidOperationException("run from inside the repository");
-        return Path.Combine(dir.FullName, "assets", "sprites");
-    }
 }
 
 /// <summary>Keeps every opaque pixel inside the palette; translucent pixels may be any alpha of it.</summary>

@@ -155,7 +155,7 @@ public static partial class Panels
         o.One("ui/panel_options", opt);
         o.One("ui/panel_keys", KeyLegend());
         var ads = Board(170, 64, Mat.MOrange);
-        ads.Draw(D.Scaled(Icons.Symbol("pad", Sky), 2), 12, 16);
+        ads.Draw(Icons.Symbol("pad", Sky).Scaled(2), 12, 16);
         Slot(ads, 50, 14, 108, 36);
         o.One("ui/panel_ads", ads);
 
@@ -305,7 +305,7 @@ public static partial class Panels
         else
         {
             // a cracked heart over the empty row
-            var heart = D.Scaled(Icons.Symbol("heart"), 3);
+            var heart = Icons.Symbol("heart").Scaled(3);
             for (var k = 0; k < 20; k++) heart[22 + (k % 3 == 0 ? 1 : 0) + k / 4 * (k % 2 == 0 ? 1 : -1), 6 + k * 2 % 40] = Ink;
             heart.Line(24, 6, 20, 20, Ink); heart.Line(20, 20, 27, 30, Ink); heart.Line(27, 30, 24, 44, Ink);
             c.Draw(heart, ResultW / 2 - heart.Width / 2, 40);

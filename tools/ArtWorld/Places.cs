@@ -190,15 +190,7 @@ public static partial class World
         int gx1 = ox + cols * 32, gy1 = oy + rows * 32;          // 464, 240
         // sky band stays clear: the sky is drawn behind the world
         // far hills
-        for (var x = 0; x < 640; x++)
-        {
-            var h1 = (int)(54 + 10 * Math.Sin(x / 47.0) + 6 * Math.Sin(x / 19.0 + 1));
-            c.VLine(x, h1, 100, Grass);
-            c[x, h1] = Leaf;
-            var h2 = (int)(70 + 8 * Math.Sin(x / 33.0 + 2) + 4 * Math.Sin(x / 13.0));
-            c.VLine(x, h2, 100, Pine);
-            c[x, h2] = Grass;
-        }
+        for (var x = 0; x < 640; x++) Hills(c, x, x);
         c.Rect(0, 88, 640, 272, Grass);
         // hedge of trees along the back
         for (var x = 180; x < 660; x += 24)
@@ -304,6 +296,20 @@ public static partial class World
         foreach (var (x, y) in new[] { (20, 300), (120, 320), (250, 310), (380, 322), (520, 300), (600, 330) })
             c.Draw(Nature.Bush(rng, 34, 18, Nature.Summer, Red), x, y);
         return c;
+    }
+
+    /// <summary>
+    /// One column of the garden's two far hills, at x of the canvas and lx of the garden's own
+    /// picture, so the land beside the garden runs on in the same curves.
+    /// </summary>
+    private static void Hills(Canvas c, int x, int lx)
+    {
+        var h1 = (int)(54 + 10 * Math.Sin(lx / 47.0) + 6 * Math.Sin(lx / 19.0 + 1));
+        c.VLine(x, h1, 100, Grass);
+        c[x, h1] = Leaf;
+        var h2 = (int)(70 + 8 * Math.Sin(lx / 33.0 + 2) + 4 * Math.Sin(lx / 13.0));
+        c.VLine(x, h2, 100, Pine);
+        c[x, h2] = Grass;
     }
 
     private static void Scarecrow(Canvas c, int x, int y)

@@ -1,13 +1,9 @@
+using Wumbrel.ArtKit;
 using Wumbrel.ArtWorld;
 
 // Regenerates the world, furniture, ui and scene looks from scratch, then the review sheets.
-var root = Out.FindSpritesRoot();
-foreach (var folder in Out.Folders)
-{
-    var dir = Path.Combine(root, folder);
-    if (Directory.Exists(dir)) Directory.Delete(dir, true);
-    Directory.CreateDirectory(dir);
-}
+var root = Repo.Sprites(Repo.Root());
+Repo.Fresh(root, Out.Folders);
 var o = new Out(root);
 World.Generate(o);
 Hud.Generate(o);
@@ -17,7 +13,7 @@ Furniture.Generate(o);
 FrontEnd.Generate(o);
 // the game's one typeface sits beside the pictures
 TypeFace.Write(Path.Combine(Path.GetDirectoryName(root)!, "fonts"));
-var sheetDir = args.Length > 0 ? args[0] : "/tmp";
+var sheetDir = args.Length > 0 ? args[0] : Path.GetTempPath();
 ContactSheet.Write(o, sheetDir);
 World.Panorama(o, sheetDir);
 Console.WriteLine($"{o.Saved.Count} looks written under {root}");

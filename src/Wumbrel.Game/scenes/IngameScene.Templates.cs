@@ -72,21 +72,11 @@ internal sealed partial class IngameScene
         b.mc1.Visible = false;
     }
 
-    // Where shots leave (hand) and where the sick mark sits (head top), art px from the feet,
-    // per species and level, for the picture facing left.
-    private static readonly (int X, int Y)[][] Hands =
-    [
-        [(0, 10), (0, 11), (0, 12)], [(-10, 11), (-11, 12), (-12, 14)], [(-9, 7), (-10, 8), (-11, 9)],
-        [(-11, 16), (-12, 18), (-14, 20)], [(-4, 11), (-4, 12), (-5, 14)], [(-14, 9), (-16, 10), (-17, 11)],
-        [(-15, 9), (-17, 10), (-19, 11)], [(-10, 26), (-11, 29), (-12, 32)], [(-6, 12), (-7, 13), (-7, 14)],
-        [(-10, 13), (-12, 15), (-13, 16)], [(-9, 1), (-10, 1), (-11, 1)],
-    ];
-
-    private static readonly int[][] HeadTops =
-    [
-        [25, 28, 32], [31, 34, 38], [27, 31, 35], [25, 29, 34], [26, 29, 32], [21, 24, 29],
-        [25, 28, 31], [27, 31, 36], [23, 31, 36], [27, 31, 35], [24, 27, 31],
-    ];
+    // Where shots leave ("hand") and where the sick mark sits ("head"): the art generator writes
+    // them beside the picture, in art px from the feet for the picture facing left. A host without
+    // the art puts both at the feet, as it puts a placeholder for a missing picture.
+    private (int X, int Y) Anchor(string key, string name) =>
+        _scene.Host.Sprites.Anchors(key).GetValueOrDefault(name);
 
     private void Monster(int species, int level)
     {
@@ -105,7 +95,7 @@ internal sealed partial class IngameScene
         var ms = m.AddBehaviour<monsterscript>();
         ms.tipe = species;
         ms.level = level;
-        var hand = Hands[species][level];
+        var hand = Anchor(key + "_idle", "hand");
         ms.mchand = Child(m, "mchand", hand.X * ArtPixel, hand.Y * ArtPixel);
         ms.mcrangearea = Child(m, "mcrangearea", 0, 0);
         _looks.Art(ms.mcrangearea, "monsters/range");
@@ -121,7 +111,8 @@ internal sealed partial class IngameScene
         }).ToArray();
         reach.Fit();
         ms.mcrangearea.SetActive(false);
-        ms.mcneedmed = Child(m, "mcneedmed", 0, HeadTops[species][level] * ArtPixel);
+        var head = Anchor(key + "_idle", "head");
+        ms.mcneedmed = Child(m, "mcneedmed", head.X * ArtPixel, head.Y * ArtPixel);
         _looks.Strips(Child(ms.mcneedmed, "mcneedmedicon", 0, 0), (0, "monsters/sick"));
         ms.mcneedmed.SetActive(false);
         if (species is Species.Vangbat or Species.Bugsy)

@@ -32,6 +32,20 @@ public class SpriteAssetTests
                 Assert.True(m.Value.GetInt32() >= 0 && m.Value.GetInt32() < frames, $"{file}: mark {m.Name} {m.Value} outside {frames} frames");
     }
 
+    public static TheoryData<string> MonsterIdleStrips => AssetFolder.Files("sprites/monsters", "*_idle.png");
+
+    // The scene builder places a monster's hand and sick mark by these; a sidecar without them
+    // would leave the builder nothing to read.
+    [Theory]
+    [MemberData(nameof(MonsterIdleStrips))]
+    public void Every_monster_idle_strip_names_its_hand_and_head(string file)
+    {
+        var key = "monsters/" + file[..^".png".Length];
+        var anchors = new Wumbrel.Platform.SpriteLibrary(Path.Combine(AssetFolder.Root, "sprites")).Anchors(key);
+        Assert.True(anchors.ContainsKey("hand") && anchors.ContainsKey("head"),
+            $"{key}: anchors [{string.Join(", ", anchors.Keys)}], wants hand and head");
+    }
+
     [Theory]
     [MemberData(nameof(Pictures))]
     public void Every_pixel_comes_from_the_palette(string file)

@@ -68,6 +68,25 @@ public class BattleArtTests
         Assert.Contains((frame, call), s.Events.Select(e => (e.Frame, e.Call.ToString())));
     }
 
+    [Fact]
+    public void Every_monster_template_puts_its_hand_and_sick_mark_on_the_anchors_of_its_art()
+    {
+        var p = new PlayScene().Start();
+        for (var species = Species.Spiker; species <= Species.Dunpike; species++)
+            for (var level = 0; level < 3; level++)
+            {
+                var t = p.Host.Scene!.FindTemplate($"mcmonster{species + 1}{level + 1}")!;
+                var idle = t.Animator!.Def.Get("idle")!.Clip.Frames[0].Key;
+                Assert.EndsWith($"_l{level + 1}_idle", idle);
+                var anchors = p.Host.Sprites.Anchors(idle);
+                foreach (var (child, anchor) in new[] { ("mchand", "hand"), ("mcneedmed", "head") })
+                {
+                    Assert.True(anchors.TryGetValue(anchor, out var a), $"{idle}: no {anchor}");
+                    Assert.Equal(new Vector3(a.X * Catalogue.ArtPixel, a.Y * Catalogue.ArtPixel, 0), t.FindChild(child)!.LocalPosition);
+                }
+            }
+    }
+
     private sealed class AttackProbe : Behaviour
     {
         public readonly List<(string Call, string State, int Frame)> Calls = [];
