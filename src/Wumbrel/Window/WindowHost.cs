@@ -314,12 +314,33 @@ public sealed class WindowHost : IDisposable
             Capture();
             Raylib.EndDrawing();
         }
+        if (_host.Scene is { } scene && scene != _settled) Settle(scene);
         if (!_shownFirstFrame && _host.Scene != null)
         {
             _shownFirstFrame = true;
             var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
             _host.Log.Write($"window: first frame of '{_host.SceneName}' shown {since.TotalMilliseconds:0} ms after the program started");
         }
+    }
+
+    // The scene whose building has been cleaned up after.
+    private Scene? _settled;
+
+    /// <summary>Collections made after a scene's first frame, for tests.</summary>
+    internal int SettleCollections { get; private set; }
+
+    /// <summary>
+    /// Once a new scene's first frame is shown, the garbage of building it (and of starting the
+    /// program) is collected and the memory it took handed back. Play allocates so little that
+    /// the collector would otherwise not run for a long while, and keep all of that resident
+    /// meanwhile. The player is looking at a frame that has just changed entirely; a few
+    /// milliseconds here go unseen.
+    /// </summary>
+    private void Settle(Scene scene)
+    {
+        _settled = scene;
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        SettleCollections++;
     }
 
     /// <summary>Whether the window is the logical screen pixel for pixel, so that it can be drawn into directly.</summary>
