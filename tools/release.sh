@@ -29,11 +29,14 @@ fail() { echo "release.sh: $*" >&2; exit 1; }
 # Partial trimming trims the .NET libraries only: the game's scripts and scenes reach their
 # fields by name, and the sprite sidecars are read by reflection, which a full trim would cut
 # away. The game's own assemblies stay whole, so reflection-based JSON stays on.
+# Everything is compiled ahead of time (ReadyToRun): trimmed libraries lose the precompiled
+# code they came with, and without it the first seconds of play wait for the compiler (the
+# first minute of a new game, headless: 0.29 s without, 0.11 s with; the archive grows by 5 MB).
 app=$work/app
 # The trimmer keeps its last output and may not notice a changed switch: every release starts clean.
 rm -rf src/*/obj/Release/net10.0/"$rid"
 dotnet publish src/Wumbrel -c Release -r "$rid" --self-contained --nologo -v quiet \
-  -p:PublishTrimmed=true -p:TrimMode=partial -p:SuppressTrimAnalysisWarnings=true \
+  -p:PublishTrimmed=true -p:TrimMode=partial -p:SuppressTrimAnalysisWarnings=true -p:PublishReadyToRun=true \
   -p:JsonSerializerIsReflectionEnabledByDefault=true \
   -p:DebugType=none -p:DebugSymbols=false -p:GenerateDocumentationFile=false \
   -o "$app" </dev/null

@@ -27,13 +27,12 @@ public sealed class TriggerArea
 
     internal WorldShape World(SceneObject o)
     {
-        var scale = o.WorldScale;
-        var centre = o.TransformPoint(new Vector3(Offset, 0));
+        var centre = o.TransformPoint(new Vector3(Offset, 0), out var scale, out var rotation);
         var sx = MathF.Abs(scale.X);
         var sy = MathF.Abs(scale.Y);
         return Shape == AreaShape.Circle
             ? new WorldShape(true, new(centre.X, centre.Y), new(Radius * MathF.Max(sx, sy), 0), 0)
-            : new WorldShape(false, new(centre.X, centre.Y), new(Size.X * sx / 2, Size.Y * sy / 2), o.WorldRotation);
+            : new WorldShape(false, new(centre.X, centre.Y), new(Size.X * sx / 2, Size.Y * sy / 2), rotation);
     }
 }
 

@@ -23,11 +23,13 @@ internal sealed class ContactSystem
         public WorldShape Shape;
         public bool Listens;
         public int X0, Y0, X1, Y1;
+        public float MinX, MinY, MaxX, MaxY;
         public int Stamp;
     }
 
-    private HashSet<(SceneObject, SceneObject)> _touching = [];
-    private HashSet<(SceneObject, SceneObject)> _now = [];
+    // Pairs by the objects' creation numbers, the older first: unique within a scene.
+    private HashSet<(long, long)> _touching = [];
+    private HashSet<(long, long)> _now = [];
     private Entry[] _areas = new Entry[64];
     private int _count;
     private readonly List<(int, int)> _begins = [];
@@ -83,6 +85,7 @@ internal sealed class ContactSystem
             ref var e = ref _areas[i];
             e.Shape = e.Area.World(e.Obj);
             var (minX, minY, maxX, maxY) = e.Shape.Bounds();
+            (e.MinX, e.MinY, e.MaxX, e.MaxY) = (minX, minY, maxX, maxY);
             (e.X0, e.Y0, e.X1, e.Y1) = (Cell(minX), Cell(minY), Cell(maxX), Cell(maxY));
         }
     }
@@ -143,6 +146,8 @@ internal sealed class ContactSystem
         b.Stamp = i;
         if (b.Listens && j < i) return;
         ref var a = ref _areas[i];
+        // Bounds apart by more than any rounding of the exact test cannot touch.
+        if (a.MaxX + Slack < b.MinX || b.MaxX + Slack < a.MinX || a.MaxY + Slack < b.MinY || b.MaxY + Slack < a.MinY) return;
         if (!a.Shape.Overlaps(b.Shape)) return;
         var (lo, hi) = i < j ? (i, j) : (j, i);
         var key = Key(_areas[lo].Obj, _areas[hi].Obj);
@@ -237,7 +242,9 @@ internal sealed class ContactSystem
         }
     }
 
-    private static (SceneObject, SceneObject) Key(SceneObject a, SceneObject b) => a.Seq < b.Seq ? (a, b) : (b, a);
+    private static (long, long) Key(SceneObject a, SceneObject b) => a.Seq < b.Seq ? (a.Seq, b.Seq) : (b.Seq, a.Seq);
+
+    private const float Slack = 1e-3f;
 
     public void Reset()
     {

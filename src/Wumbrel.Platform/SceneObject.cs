@@ -192,6 +192,31 @@ public sealed class SceneObject
         return Parent == null ? p : Parent.TransformPoint(p);
     }
 
+    /// <summary>
+    /// <see cref="TransformPoint"/>, <see cref="WorldScale"/> and <see cref="WorldRotation"/> in
+    /// one walk up the parents, each worked out in the same order as on its own.
+    /// </summary>
+    internal Vector3 TransformPoint(Vector3 local, out Vector3 worldScale, out float worldRotation)
+    {
+        var p = local;
+        var scale = LocalScale;
+        var rotation = LocalEuler.Z;
+        for (var o = this; o != null; o = o.Parent)
+        {
+            if (o != this)
+            {
+                scale *= o.LocalScale;
+                rotation += o.LocalEuler.Z;
+            }
+            var s = new Vector2(p.X * o.LocalScale.X, p.Y * o.LocalScale.Y);
+            var r = Rotate(s, o.LocalEuler.Z);
+            p = new Vector3(o.LocalPosition.X + r.X, o.LocalPosition.Y + r.Y, o.LocalPosition.Z + p.Z);
+        }
+        worldScale = scale;
+        worldRotation = rotation;
+        return p;
+    }
+
     public Vector3 InverseTransformPoint(Vector3 world)
     {
         var p = Parent == null ? world : Parent.InverseTransformPoint(world);
@@ -276,6 +301,7 @@ public sealed class SceneObject
     {
         behaviour.Attach(this);
         _behaviours.Add(behaviour);
+        _hears |= behaviour.HearsContacts;
         if (behaviour.CanPause) ForgetChain();
         if (behaviour.HasUpdate && !IsTemplate) Scene.WithUpdate.Add(this);
         if (!IsTemplate) Scene.OnBehaviourAdded(behaviour);
@@ -298,12 +324,10 @@ public sealed class SceneObject
     }
 
     /// <summary>Whether a behaviour here hears trigger contacts.</summary>
-    internal bool HearsContacts()
-    {
-        foreach (var b in _behaviours)
-            if (b.HearsContacts) return true;
-        return false;
-    }
+    internal bool HearsContacts() => _hears;
+
+    // Behaviours are only ever added, so hearing is kept as they come.
+    private bool _hears;
 
     public T? GetBehaviourInChildren<T>() where T : class =>
         SelfAndDescendants().Select(o => o.GetBehaviour<T>()).FirstOrDefault(b => b != null);
@@ -397,6 +421,7 @@ public sealed class SceneObject
             var nb = b.ShallowCopy();
             map[b] = nb;
             c._behaviours.Add(nb);
+            c._hears |= nb.HearsContacts;
             nb.Attach(c);
             if (nb.HasUpdate) scene.WithUpdate.Add(c);
         }

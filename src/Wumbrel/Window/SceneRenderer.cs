@@ -35,7 +35,8 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Sprite keys whose pictures have been looked for, found or not.</summary>
     public IReadOnlyCollection<string> LoadedKeys => [.. _textures.Keys, .. _lazy.Keys];
 
-    public void Draw(Scene? scene)
+    /// <summary>Draws the scene; <paramref name="release"/> counts the frame for letting undrawn strips go (not for a redraw of the same frame).</summary>
+    public void Draw(Scene? scene, bool release = true)
     {
         Raylib.ClearBackground(Background);
         if (scene == null) return;
@@ -47,7 +48,7 @@ internal sealed class SceneRenderer : IDisposable
             var o = order[i];
             if (o.Visible && !o.IsDestroyed && o.ActiveInHierarchy) DrawObject(o, _place, cull: true);
         }
-        ReleaseIdle();
+        if (release) ReleaseIdle();
     }
 
     // The camera of the scene being drawn, and the one delegate that places points through it.

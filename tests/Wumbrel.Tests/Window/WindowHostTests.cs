@@ -130,6 +130,55 @@ public sealed class WindowHostTests(ITestOutputHelper output) : IDisposable
         Assert.InRange(leftText.Min(p => p.X), 62, 70);
     }
 
+    /// <summary>
+    /// A half-transparent picture over an opaque one leaves the screen's alpha below full there.
+    /// Whatever the window's size, the window shows the colours the screenshot holds, not those
+    /// colours darkened by that alpha over the black bars.
+    /// </summary>
+    [DisplayFact]
+    public void The_window_shows_half_transparent_pictures_as_the_screenshot_holds_them()
+    {
+        var host = new GameHost(new GameHostOptions { Seed = 1, AssetsRoot = MakeAssets(), RethrowErrors = true });
+        host.RegisterScene("test", s =>
+        {
+            var under = s.Create("under");
+            under.Sprite = s.Host.Sprites.Get("test/white");
+            under.Position = At(640, 360);
+            under.LocalScale = new Vector3(8, 8, 1);
+            under.Tint = Green;
+            var veil = s.Create("veil");
+            veil.Sprite = s.Host.Sprites.Get("test/white");
+            veil.Position = At(640, 360);
+            veil.LocalScale = new Vector3(4, 4, 1);
+            veil.Tint = new Color(255, 255, 255, 128);
+            veil.Order = 1;
+        });
+        host.LoadScene("test");
+        // the screen drawn straight into the window, and through the screen texture a pixel in from the corner
+        var sizes = new (int Width, int Height, int Offset)[] { (1280, 720, 0), (1282, 722, 1) };
+        using var window = WindowHost.Open(host, new WindowOptions { Mute = true });
+        window.CaptureWindow = true;
+        foreach (var (width, height, offset) in sizes)
+        {
+            WindowHost.Resize(width, height);
+            for (var n = 0; n < 30 && (window.WindowPixels is not { } p || p.Width != width || p.Height != height); n++) window.Frame();
+            Assert.True(window.WindowPixels is { } seen && seen.Width == width && seen.Height == height, $"the window did not become {width} x {height}");
+            var shot = Path.Combine(_root, $"shot{width}.png");
+            Assert.Null(window.Screenshot(shot));
+            var img = PngImage.Read(shot);
+            var (w, _, rgba) = window.WindowPixels!.Value;
+            foreach (var (x, y, what) in new[] { (640, 360, "veil over green"), (560, 360, "green alone"), (100, 100, "background") })
+            {
+                var (r, g, b, _) = img[x, y];
+                var i = ((y + offset) * w + x + offset) * 4;
+                Assert.True((rgba[i], rgba[i + 1], rgba[i + 2]) == (r, g, b),
+                    $"{width} x {height}, {what} at ({x}, {y}): the window shows ({rgba[i]}, {rgba[i + 1]}, {rgba[i + 2]}), the screenshot holds ({r}, {g}, {b})");
+            }
+            // the fixture has to leave the alpha low where the veil lies, or it shows nothing
+            Assert.True(img[640, 360].A < 255, $"the veil left alpha {img[640, 360].A}");
+        }
+    }
+
     private static List<(int X, int Y)> Pixels(PngImage img, int x0, int y0, int x1, int y1, Func<byte, byte, byte, bool> keep)
     {
         var list = new List<(int, int)>();
