@@ -74,8 +74,6 @@ public sealed class Rabbid : Species
 
     public override (float X, float Y) Hand(int level) => (-10, 11);
 
-    // The sick mark stays where it sat before levels 2 and 3 were redrawn; their ears now top out at 37 and 36.
-    public override int? HeadTop(int level) => level switch { 1 => 34, 2 => 38, _ => null };
 
     public override Pose[] Attack() =>
     [

@@ -13,8 +13,6 @@ public sealed class Vangbat : Species
 
     public override (float X, float Y) Hand(int level) => (-4, 11);
 
-    // The sick mark stays where it sat before levels 2 and 3 were redrawn; their wings now top out at 30 and 33.
-    public override int? HeadTop(int level) => level switch { 1 => 29, 2 => 32, _ => null };
 
     public override Pose[] Idle() =>
     [

@@ -40,8 +40,6 @@ public abstract class Species
     /// <summary>Where the shot leaves, in unscaled local units (x right, y up from the feet).</summary>
     public abstract (float X, float Y) Hand(int level);
 
-    /// <summary>Where the sick mark sits, art px up from the feet; null: on the top of the first idle frame.</summary>
-    public virtual int? HeadTop(int level) => null;
 
     /// <summary>
     /// The points the scene builder puts the template's children at, in art px from the pivot (x
@@ -54,7 +52,7 @@ public abstract class Species
         return new()
         {
             ["hand"] = ((int)MathF.Round(hx * s), (int)MathF.Round(hy * s)),
-            ["head"] = (0, HeadTop(level) ?? DrawnTop(level)),
+            ["head"] = (0, DrawnTop(level)),
         };
     }
 

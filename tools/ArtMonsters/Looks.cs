@@ -71,8 +71,8 @@ public static class Looks
         sb.AppendLine();
         sb.AppendLine("Hand (`mchand`, where shots leave) and head (where `mcneedmed` sits) in art px from the pivot,");
         sb.AppendLine("x to the right, y up, for the unflipped picture; one art px is 0.015 world units. Both are the");
-        sb.AppendLine("`anchors` of the idle strip's sidecar, which the scene builder reads; where the head is not on the");
-        sb.AppendLine("first idle frame's drawn top, the table gives that top too.");
+        sb.AppendLine("`anchors` of the idle strip's sidecar, which the scene builder reads; the head is the first idle");
+        sb.AppendLine("frame's drawn top, wing included.");
         sb.AppendLine();
         sb.AppendLine("| Species | Template | Level | Hand (x, y) | Head top (x, y) | Idle | Attack | Marks |");
         sb.AppendLine("|---|---|---|---|---|---|---|---|");
@@ -84,9 +84,7 @@ public static class Looks
                 var attack = Meta(root, key + "_attack");
                 var hand = idle.Anchors["hand"];
                 var head = idle.Anchors["head"];
-                var top = sp.DrawnTop(level);
-                var drawn = head.Y == top ? "" : $", drawn top {top}";
-                sb.AppendLine($"| {sp.Index} {sp.GetType().Name} | `{Templates[sp.Index]}{level + 1}` | {level} | ({hand.X}, {hand.Y}) | ({head.X}, {head.Y}){drawn} | " +
+                sb.AppendLine($"| {sp.Index} {sp.GetType().Name} | `{Templates[sp.Index]}{level + 1}` | {level} | ({hand.X}, {hand.Y}) | ({head.X}, {head.Y}) | " +
                               $"`{key}_idle` {idle.Frames} @ {idle.Fps} | `{key}_attack` {attack.Frames} @ {attack.Fps} | {attack.Marks} |");
             }
         sb.AppendLine();

@@ -35,9 +35,11 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Sprite keys whose pictures have been looked for, found or not.</summary>
     public IReadOnlyCollection<string> LoadedKeys => [.. _textures.Keys, .. _lazy.Keys];
 
-    public void Draw(Scene? scene)
+    /// <summary>Draws the scene; <paramref name="release"/> counts the frame for letting undrawn strips go (not for a redraw of the same frame).</summary>
+    public void Draw(Scene? scene, bool release = true)
     {
         Raylib.ClearBackground(Background);
+        if (release) _draws++;
         if (scene == null) return;
         _camera = scene.Camera;
         _place ??= world => ToRaylib(_camera!.WorldToScreen(world));
@@ -47,7 +49,7 @@ internal sealed class SceneRenderer : IDisposable
             var o = order[i];
             if (o.Visible && !o.IsDestroyed && o.ActiveInHierarchy) DrawObject(o, _place, cull: true);
         }
-        ReleaseIdle();
+        if (release) ReleaseIdle();
     }
 
     // The camera of the scene being drawn, and the one delegate that places points through it.
@@ -73,8 +75,11 @@ internal sealed class SceneRenderer : IDisposable
             var r = MathF.Sqrt(dx * dx + dy * dy);
             (left, top, right, bottom) = (q.Dest.X - r, q.Dest.Y - r, q.Dest.X + r, q.Dest.Y + r);
         }
-        // a pixel's margin each way, so rounding at the edge never drops a touched pixel
-        return right < -1 || bottom < -1 || left > Camera.ScreenWidth + 1 || top > Camera.ScreenHeight + 1;
+        // A picture covers the pixels whose centres it holds, and the first centre lies half a
+        // pixel in: one reaching less than a quarter pixel into the screen covers none (a
+        // neighbouring place's background that ends right at the edge), with room for rounding.
+        const float In = 0.25f;
+        return right <= In || bottom <= In || left >= Camera.ScreenWidth - In || top >= Camera.ScreenHeight - In;
     }
 
     /// <summary>An object's picture and text, with world points placed in raylib's screen (y down).</summary>
@@ -255,22 +260,35 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>
     /// Every picture is read at preload but kept as its file's compressed bytes until first
     /// drawn: a scene refers to many more (other places, other worlds' sprites) than it shows.
-    /// Pictures that take this much memory decoded are the long strips shown for a moment (the
-    /// day's transition, the endings): they are kept as the file's few compressed kilobytes,
-    /// decoded when first drawn, and let go again once they have not been drawn for a while.
+    /// Pictures that take this much memory decoded (a place's background and margins, the
+    /// day's transition strips, the endings) are let go again once they have not been drawn
+    /// for a while: another place's backgrounds wait in their file's few compressed kilobytes
+    /// while the player is elsewhere, and decode again in a few milliseconds on the way back.
     /// </summary>
-    private const long LargePicture = 4L << 20;
+    internal const long LargePicture = 256L << 10;
 
-    /// <summary>Draws a decoded strip may go without being drawn before it is let go.</summary>
-    private const int IdleDraws = 300;
+    /// <summary>Draws a decoded large picture may go without being drawn before it is let go.</summary>
+    internal const int IdleDraws = 300;
+
+    /// <summary>Keys of the pictures decoded now, for tests.</summary>
+    internal IEnumerable<string> DecodedKeys =>
+        _textures.Where(t => t.Value != null).Select(t => t.Key).Concat(_lazy.Where(p => p.Value.Texture != null).Select(p => p.Key));
+
+    // Set when decoding or letting go of pictures has left freed native memory behind.
+    private bool _freedNative;
 
     private sealed class PackedPicture(byte[] file, bool large)
     {
         public byte[] File { get; } = file;
         public bool Large { get; } = large;
         public Texture2D? Texture;
-        public int Idle;
+        // the draw that last showed it
+        public long Drawn;
     }
+
+    // Draws so far (redraws of a frame not counted), and the large pictures decoded now.
+    private long _draws;
+    private readonly List<PackedPicture> _largeDecoded = [];
 
     private readonly Dictionary<string, PackedPicture> _lazy = [];
 
@@ -291,17 +309,19 @@ internal sealed class SceneRenderer : IDisposable
 
     private Texture2D? Unpack(string key, PackedPicture p)
     {
-        p.Idle = 0;
+        p.Drawn = _draws;
         if (p.Texture is { } t) return t;
         var image = Raylib.LoadImageFromMemory(".png", p.File);
         if (image.Width > 0)
         {
             var tex = Raylib.LoadTextureFromImage(image);
             Raylib.UnloadImage(image);
+            _freedNative = true;
             if (tex.Id != 0)
             {
                 Raylib.SetTextureFilter(tex, TextureFilter.Point);
                 p.Texture = tex;
+                if (p.Large) _largeDecoded.Add(p);
                 return tex;
             }
         }
@@ -314,13 +334,19 @@ internal sealed class SceneRenderer : IDisposable
 
     private void ReleaseIdle()
     {
-        if (_lazy.Count == 0) return;
-        foreach (var p in _lazy.Values)
+        for (var i = _largeDecoded.Count - 1; i >= 0; i--)
         {
-            if (!p.Large || p.Texture is not { } tex || ++p.Idle < IdleDraws) continue;
-            Raylib.UnloadTexture(tex);
+            var p = _largeDecoded[i];
+            if (_draws - p.Drawn < IdleDraws) continue;
+            Raylib.UnloadTexture(p.Texture!.Value);
             p.Texture = null;
+            _largeDecoded.RemoveAt(i);
+            _freedNative = true;
         }
+        // The decoder's buffers and let-go pictures are freed in the middle of the C heap,
+        // where the allocator keeps them resident unless asked to give them back.
+        if (_freedNative) NativeHeap.GiveBack();
+        _freedNative = false;
     }
 
     /// <summary>The sprite keys a scene refers to, in its objects, templates, animations and behaviours.</summary>
@@ -382,6 +408,7 @@ internal sealed class SceneRenderer : IDisposable
         foreach (var p in _lazy.Values)
             if (p.Texture is { } tex) Raylib.UnloadTexture(tex);
         _lazy.Clear();
+        _largeDecoded.Clear();
     }
 }
 

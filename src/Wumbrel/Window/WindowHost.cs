@@ -25,8 +25,9 @@ public sealed class WindowOptions
 public sealed class WindowUnavailableException(string message) : Exception(message);
 
 /// <summary>
-/// The game in a raylib window. The logical 1280 x 720 screen is drawn into one render
-/// texture, then shown letterboxed at whatever size the window has. The game advances in
+/// The game in a raylib window. In a window of exactly 1280 x 720 the logical screen is drawn
+/// straight into it; at any other size it is drawn into a render texture, then shown
+/// letterboxed at whatever size the window has. The game advances in
 /// fixed 1/60-s frames, as many as real time asks for, so its pace does not depend on the
 /// display's refresh. One window per process: raylib keeps its state in globals.
 /// </summary>
@@ -42,7 +43,10 @@ public sealed class WindowHost : IDisposable
     private readonly SceneRenderer _renderer;
     private readonly NoticeLayer _notices;
     private readonly RaylibAudio? _audio;
-    private readonly RenderTexture2D _target;
+    // The logical screen as a texture: made only when the window is not 1280 x 720 or a
+    // screenshot is asked for; _targetHoldsFrame says whether it has the frame last shown.
+    private RenderTexture2D _target;
+    private bool _hasTarget, _targetHoldsFrame;
     private readonly string? _placePath;
     // The window's last place outside full screen, which is what the next run opens at.
     private WindowPlace _windowed;
@@ -70,8 +74,6 @@ public sealed class WindowHost : IDisposable
         SetIcon(Path.Combine(host.AssetsRoot, "icon", "wumbrel.png"));
         // Esc belongs to the game; only the window's close button ends the program.
         Raylib.SetExitKey(KeyboardKey.Null);
-        _target = Raylib.LoadRenderTexture(Camera.ScreenWidth, Camera.ScreenHeight);
-        Raylib.SetTextureFilter(_target.Texture, TextureFilter.Point);
         _renderer = new SceneRenderer(host);
         _notices = new NoticeLayer(_renderer);
         // Every picture a scene can show is read when it is built, not when it first appears.
@@ -284,30 +286,171 @@ public sealed class WindowHost : IDisposable
     internal IEnumerable<(int X, int Y, int W, int H)> NoticeCards() =>
         _notices.Layout(_host.Notices.Showing(_host.Time), _host.Time, _host.Scene?.NoticeTop ?? 0).Select(c => (c.X, c.Y, c.W, c.H));
 
-    /// <summary>Draws the latest game frame into the screen texture and shows it letterboxed.</summary>
+    /// <summary>Draws the latest game frame and shows it, letterboxed when the window is not 1280 x 720.</summary>
     internal void Present()
     {
         _audio?.Update();
-        Raylib.BeginTextureMode(_target);
-        _renderer.Draw(_host.Scene);
-        _notices.Draw(_host.Notices.Showing(_host.Time), _host.Time, _host.Scene?.NoticeTop ?? 0);
-        Raylib.EndTextureMode();
-
         var box = Letterbox();
-        var shown = Scaled(box);
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
-        // Render textures are stored upside down; a negative source height turns them back.
-        var source = new Rectangle(0, 0, shown.Width, -shown.Height);
-        var dest = new Rectangle(box.X, box.Y, box.Width, box.Height);
-        Raylib.DrawTexturePro(shown, source, dest, Vector2.Zero, 0, Raylib_cs.Color.White);
-        Raylib.EndDrawing();
+        if (IsLogicalSize(box))
+        {
+            // The screen goes straight into the window: no texture to fill and copy every frame.
+            if (_hasTarget) DropTarget();
+            _targetHoldsFrame = false;
+            Raylib.BeginDrawing();
+            DrawScreen(release: true);
+            Capture();
+            Raylib.EndDrawing();
+        }
+        else
+        {
+            DrawTarget(release: true);
+            var shown = Scaled(box);
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            // Render textures are stored upside down; a negative source height turns them back.
+            var source = new Rectangle(0, 0, shown.Width, -shown.Height);
+            var dest = new Rectangle(box.X, box.Y, box.Width, box.Height);
+            Copy(shown, source, dest);
+            Capture();
+            Raylib.EndDrawing();
+        }
+        if (_host.Scene is { } scene && scene != _settled) Settle(scene);
         if (!_shownFirstFrame && _host.Scene != null)
         {
             _shownFirstFrame = true;
             var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
             _host.Log.Write($"window: first frame of '{_host.SceneName}' shown {since.TotalMilliseconds:0} ms after the program started");
         }
+    }
+
+    // The scene whose building has been cleaned up after.
+    private Scene? _settled;
+
+    /// <summary>Collections made after a scene's first frame, for tests.</summary>
+    internal int SettleCollections { get; private set; }
+
+    /// <summary>
+    /// Once a new scene's first frame is shown, the garbage of building it (and of starting the
+    /// program) is collected and the memory it took handed back. Play allocates so little that
+    /// the collector would otherwise not run for a long while, and keep all of that resident
+    /// meanwhile. The player is looking at a frame that has just changed entirely; a few
+    /// milliseconds here go unseen.
+    /// </summary>
+    private void Settle(Scene scene)
+    {
+        _settled = scene;
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        SettleCollections++;
+    }
+
+    /// <summary>Whether the window is the logical screen pixel for pixel, so that it can be drawn into directly.</summary>
+    private static bool IsLogicalSize(SharpScale box) =>
+        box is { Direct: true, Whole: 1, X: 0, Y: 0 } &&
+        Raylib.GetScreenWidth() == Camera.ScreenWidth && Raylib.GetScreenHeight() == Camera.ScreenHeight &&
+        Raylib.GetRenderWidth() == Camera.ScreenWidth && Raylib.GetRenderHeight() == Camera.ScreenHeight;
+
+    private void DrawScreen(bool release)
+    {
+        _renderer.Draw(_host.Scene, release);
+        _notices.Draw(_host.Notices.Showing(_host.Time), _host.Time, _host.Scene?.NoticeTop ?? 0);
+    }
+
+    /// <summary>Draws the latest game frame into the screen texture.</summary>
+    private void DrawTarget(bool release)
+    {
+        if (!_hasTarget)
+        {
+            _target = LoadScreenTexture(Camera.ScreenWidth, Camera.ScreenHeight);
+            _targetFilter = TextureFilter.Point;
+            Raylib.SetTextureFilter(_target.Texture, _targetFilter);
+            _hasTarget = true;
+        }
+        Raylib.BeginTextureMode(_target);
+        DrawScreen(release);
+        Raylib.EndTextureMode();
+        _targetHoldsFrame = true;
+    }
+
+    private void DropTarget()
+    {
+        Raylib.UnloadRenderTexture(_target);
+        _target = default;
+        _hasTarget = _targetHoldsFrame = false;
+    }
+
+    /// <summary>When set, each shown frame's window picture is read back (RGBA, rows from the top) into <see cref="WindowPixels"/>.</summary>
+    internal bool CaptureWindow { get; set; }
+
+    internal (int Width, int Height, byte[] Rgba)? WindowPixels { get; private set; }
+
+    private void Capture()
+    {
+        if (!CaptureWindow) return;
+        // what is drawn so far goes to the window before it is read
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            var bytes = new byte[image.Width * image.Height * 4];
+            unsafe
+            {
+                new ReadOnlySpan<byte>(image.Data, bytes.Length).CopyTo(bytes);
+            }
+            WindowPixels = (image.Width, image.Height, bytes);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    /// <summary>Asks for a window of this size; the change shows after a frame or two.</summary>
+    internal static void Resize(int width, int height) => Raylib.SetWindowSize(width, height);
+
+    /// <summary>
+    /// A render texture with a colour buffer only: raylib's own comes with a depth buffer as
+    /// large as the picture, which 2D drawing never tests, yet clears every frame.
+    /// </summary>
+    private static RenderTexture2D LoadScreenTexture(int width, int height)
+    {
+        var id = Rlgl.LoadFramebuffer();
+        Rlgl.EnableFramebuffer(id);
+        unsafe
+        {
+            var texture = new Texture2D
+            {
+                Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
+                Width = width,
+                Height = height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            Rlgl.FramebufferAttach(id, texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+            var complete = Rlgl.FramebufferComplete(id);
+            Rlgl.DisableFramebuffer();
+            if (!complete)
+            {
+                // some drivers may want a depth buffer after all
+                Rlgl.UnloadTexture(texture.Id);
+                Rlgl.UnloadFramebuffer(id);
+                return Raylib.LoadRenderTexture(width, height);
+            }
+            return new RenderTexture2D { Id = id, Texture = texture };
+        }
+    }
+
+    /// <summary>
+    /// Copies a texture as it is, alpha and all, with no blending: the screen texture's alpha is
+    /// what the scene's blending left there, not a coverage, and blending it over the black
+    /// bars would darken every half-transparent pixel against what the screenshots hold.
+    /// </summary>
+    private static void Copy(Texture2D texture, Rectangle source, Rectangle dest)
+    {
+        const int One = 1, Zero = 0, Add = 0x8006;
+        Rlgl.SetBlendFactors(One, Zero, Add);
+        Raylib.BeginBlendMode(BlendMode.Custom);
+        Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0, Raylib_cs.Color.White);
+        Raylib.EndBlendMode();
     }
 
     /// <summary>
@@ -322,14 +465,14 @@ public sealed class WindowHost : IDisposable
         if (_upscaleFactor != box.Whole)
         {
             if (_upscaleFactor != 0) Raylib.UnloadRenderTexture(_upscaled);
-            _upscaled = Raylib.LoadRenderTexture(Camera.ScreenWidth * box.Whole, Camera.ScreenHeight * box.Whole);
+            _upscaled = LoadScreenTexture(Camera.ScreenWidth * box.Whole, Camera.ScreenHeight * box.Whole);
             Raylib.SetTextureFilter(_upscaled.Texture, TextureFilter.Bilinear);
             _upscaleFactor = box.Whole;
         }
         Raylib.BeginTextureMode(_upscaled);
         var source = new Rectangle(0, 0, Camera.ScreenWidth, -Camera.ScreenHeight);
         var dest = new Rectangle(0, 0, _upscaled.Texture.Width, _upscaled.Texture.Height);
-        Raylib.DrawTexturePro(_target.Texture, source, dest, Vector2.Zero, 0, Raylib_cs.Color.White);
+        Copy(_target.Texture, source, dest);
         Raylib.EndTextureMode();
         return _upscaled.Texture;
     }
@@ -354,6 +497,9 @@ public sealed class WindowHost : IDisposable
         {
             return $"cannot make the folder for {path}: {e.Message}";
         }
+        // Drawn straight into the window, the frame is drawn once more into the screen texture:
+        // the window's own buffer is not kept once shown.
+        if (!_targetHoldsFrame) DrawTarget(release: false);
         var image = Raylib.LoadImageFromTexture(_target.Texture);
         try
         {
@@ -374,7 +520,7 @@ public sealed class WindowHost : IDisposable
         _host.SceneLoaded -= _renderer.Preload;
         _host.Audio.Output = null;
         _renderer.Dispose();
-        Raylib.UnloadRenderTexture(_target);
+        if (_hasTarget) Raylib.UnloadRenderTexture(_target);
         if (_upscaleFactor != 0) Raylib.UnloadRenderTexture(_upscaled);
         _audio?.Dispose();
         if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();

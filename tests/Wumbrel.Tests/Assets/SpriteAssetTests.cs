@@ -46,6 +46,26 @@ public class SpriteAssetTests
             $"{key}: anchors [{string.Join(", ", anchors.Keys)}], wants hand and head");
     }
 
+    // The sick mark floats just over the head: its anchor must follow the art when a monster is
+    // redrawn, so it is measured here on the picture itself (the first idle frame's highest solid row, wing included).
+    [Theory]
+    [MemberData(nameof(MonsterIdleStrips))]
+    public void Every_monster_head_anchor_sits_on_the_top_of_its_drawn_idle_frame(string file)
+    {
+        var pic = PngReader.Read(File.ReadAllBytes(SpritePath("monsters/" + file)));
+        using var doc = JsonDocument.Parse(File.ReadAllText(Path.ChangeExtension(SpritePath("monsters/" + file), ".json")));
+        var j = doc.RootElement;
+        int fw = j.GetProperty("frameWidth").GetInt32(), fh = j.GetProperty("frameHeight").GetInt32();
+        var feet = (int)MathF.Round(j.GetProperty("pivotY").GetSingle() * fh);
+        // A winged monster's wing is its own strip, drawn over the body at the same place.
+        var wingFile = SpritePath("monsters/" + file.Replace("_idle.png", "_wing.png"));
+        var wing = File.Exists(wingFile) ? PngReader.Read(File.ReadAllBytes(wingFile)) : null;
+        bool Solid(Picture p, int x, int y) => (p[x, y] & 0xFF) > 0x80;
+        var top = Enumerable.Range(0, fh).First(y => Enumerable.Range(0, fw).Any(x => Solid(pic, x, y) || (wing != null && Solid(wing, x, y))));
+        var head = j.GetProperty("anchors").GetProperty("head").GetProperty("y").GetInt32();
+        Assert.Equal(fh - feet - top, head);
+    }
+
     [Theory]
     [MemberData(nameof(Pictures))]
     public void Every_pixel_comes_from_the_palette(string file)

@@ -130,6 +130,167 @@ public sealed class WindowHostTests(ITestOutputHelper output) : IDisposable
         Assert.InRange(leftText.Min(p => p.X), 62, 70);
     }
 
+    /// <summary>
+    /// A half-transparent picture over an opaque one leaves the screen's alpha below full there.
+    /// Whatever the window's size, the window shows the colours the screenshot holds, not those
+    /// colours darkened by that alpha over the black bars.
+    /// </summary>
+    [DisplayFact]
+    public void The_window_shows_half_transparent_pictures_as_the_screenshot_holds_them()
+    {
+        var host = new GameHost(new GameHostOptions { Seed = 1, AssetsRoot = MakeAssets(), RethrowErrors = true });
+        host.RegisterScene("test", s =>
+        {
+            var under = s.Create("under");
+            under.Sprite = s.Host.Sprites.Get("test/white");
+            under.Position = At(640, 360);
+            under.LocalScale = new Vector3(8, 8, 1);
+            under.Tint = Green;
+            var veil = s.Create("veil");
+            veil.Sprite = s.Host.Sprites.Get("test/white");
+            veil.Position = At(640, 360);
+            veil.LocalScale = new Vector3(4, 4, 1);
+            veil.Tint = new Color(255, 255, 255, 128);
+            veil.Order = 1;
+        });
+        host.LoadScene("test");
+        // the screen drawn straight into the window, and through the screen texture a pixel in from the corner
+        var sizes = new (int Width, int Height, int Offset)[] { (1280, 720, 0), (1282, 722, 1) };
+        using var window = WindowHost.Open(host, new WindowOptions { Mute = true });
+        window.CaptureWindow = true;
+        foreach (var (width, height, offset) in sizes)
+        {
+            WindowHost.Resize(width, height);
+            for (var n = 0; n < 30 && (window.WindowPixels is not { } p || p.Width != width || p.Height != height); n++) window.Frame();
+            Assert.True(window.WindowPixels is { } seen && seen.Width == width && seen.Height == height, $"the window did not become {width} x {height}");
+            var shot = Path.Combine(_root, $"shot{width}.png");
+            Assert.Null(window.Screenshot(shot));
+            var img = PngImage.Read(shot);
+            var (w, _, rgba) = window.WindowPixels!.Value;
+            foreach (var (x, y, what) in new[] { (640, 360, "veil over green"), (560, 360, "green alone"), (100, 100, "background") })
+            {
+                var (r, g, b, _) = img[x, y];
+                var i = ((y + offset) * w + x + offset) * 4;
+                Assert.True((rgba[i], rgba[i + 1], rgba[i + 2]) == (r, g, b),
+                    $"{width} x {height}, {what} at ({x}, {y}): the window shows ({rgba[i]}, {rgba[i + 1]}, {rgba[i + 2]}), the screenshot holds ({r}, {g}, {b})");
+            }
+            // the fixture has to leave the alpha low where the veil lies, or it shows nothing
+            Assert.True(img[640, 360].A < 255, $"the veil left alpha {img[640, 360].A}");
+        }
+    }
+
+    /// <summary>A picture of one colour, large enough decoded to be let go when undrawn.</summary>
+    private static void MakeLargePicture(string root, string name, int width, int height, Color c)
+    {
+        Assert.True((long)width * height * 4 >= SceneRenderer.LargePicture);
+        var rgba = (uint)c.R << 24 | (uint)c.G << 16 | (uint)c.B << 8 | c.A;
+        Png.Write(Path.Combine(root, "sprites", "test", name + ".png"), width, height, Enumerable.Repeat(rgba, width * height).ToArray());
+    }
+
+    /// <summary>
+    /// Pictures that cover no pixel of the screen are not drawn and so not decoded: one whose
+    /// edge lies right at the screen's edge (the next place's background) or past it, while one
+    /// reaching a single pixel in is, on either side.
+    /// </summary>
+    [DisplayFact]
+    public void Only_pictures_that_reach_onto_the_screen_are_decoded()
+    {
+        var root = MakeAssets();
+        // 320 x 180 art pixels: the whole screen at the art's scale
+        var cases = new (string Name, float X, float Y, bool Decoded)[]
+        {
+            ("right_at_edge", 1280 + 640, 360, false), ("right_one_in", 1280 + 640 - 1, 360, true), ("right_beyond", 1280 + 640 + 5, 360, false),
+            ("left_at_edge", -640, 360, false), ("left_one_in", -640 + 1, 360, true),
+            ("top_at_edge", 640, 720 + 360, false), ("top_one_in", 640, 720 + 360 - 1, true),
+            ("bottom_at_edge", 640, -360, false), ("bottom_one_in", 640, -360 + 1, true),
+        };
+        foreach (var c in cases) MakeLargePicture(root, c.Name, 640, 360, Blue);
+        var host = new GameHost(new GameHostOptions { Seed = 1, AssetsRoot = root, RethrowErrors = true });
+        host.RegisterScene("test", s =>
+        {
+            foreach (var c in cases)
+            {
+                var o = s.Create(c.Name);
+                o.Sprite = s.Host.Sprites.Get("test/" + c.Name);
+                o.Position = At(c.X, c.Y);
+            }
+        });
+        host.LoadScene("test");
+        using var window = WindowHost.Open(host, new WindowOptions { Mute = true });
+        window.Frame();
+        var decoded = window.Renderer.DecodedKeys.ToHashSet();
+        foreach (var c in cases)
+            Assert.True(decoded.Contains("test/" + c.Name) == c.Decoded, $"{c.Name}: decoded {!c.Decoded}, wanted {c.Decoded}");
+    }
+
+    /// <summary>
+    /// A large picture left undrawn is let go after a while and decoded again when it comes
+    /// back, looking the same; a small one stays.
+    /// </summary>
+    [DisplayFact]
+    public void Large_pictures_undrawn_for_a_while_are_let_go_and_come_back_the_same()
+    {
+        var root = MakeAssets();
+        MakeLargePicture(root, "large", 320, 256, Yellow);
+        var host = new GameHost(new GameHostOptions { Seed = 1, AssetsRoot = root, RethrowErrors = true });
+        SceneObject? large = null, small = null;
+        host.RegisterScene("test", s =>
+        {
+            large = s.Create("large");
+            large.Sprite = s.Host.Sprites.Get("test/large");
+            large.Position = At(640, 360);
+            small = s.Create("small");
+            small.Sprite = s.Host.Sprites.Get("test/halves");
+            small.Position = At(100, 100);
+            small.Order = 1;
+        });
+        host.LoadScene("test");
+        using var window = WindowHost.Open(host, new WindowOptions { Mute = true });
+        window.Frame();
+        var first = Path.Combine(_root, "first.png");
+        Assert.Null(window.Screenshot(first));
+        Assert.Contains("test/large", window.Renderer.DecodedKeys);
+
+        large!.Visible = false;
+        small!.Visible = false;
+        for (var n = 0; n < SceneRenderer.IdleDraws - 1; n++) window.Frame();
+        Assert.Contains("test/large", window.Renderer.DecodedKeys);
+        window.Frame();
+        Assert.DoesNotContain("test/large", window.Renderer.DecodedKeys);
+        Assert.Contains("test/halves", window.Renderer.DecodedKeys);
+
+        large.Visible = true;
+        small.Visible = true;
+        window.Frame();
+        Assert.Contains("test/large", window.Renderer.DecodedKeys);
+        var again = Path.Combine(_root, "again.png");
+        Assert.Null(window.Screenshot(again));
+        Assert.Equal(File.ReadAllBytes(first), File.ReadAllBytes(again));
+    }
+
+    /// <summary>The building of each scene is collected once, after its first frame is shown; play itself is not interrupted.</summary>
+    [DisplayFact]
+    public void The_window_collects_once_after_each_new_scene_is_shown()
+    {
+        var host = new GameHost(new GameHostOptions { Seed = 1, AssetsRoot = MakeAssets(), RethrowErrors = true });
+        host.RegisterScene("test", Build);
+        host.LoadScene("test");
+        using var window = WindowHost.Open(host, new WindowOptions { Mute = true });
+        var counts = new List<int>();
+        for (var n = 0; n < 5; n++)
+        {
+            window.Frame();
+            counts.Add(window.SettleCollections);
+        }
+        host.LoadScene("test");
+        for (var n = 0; n < 5; n++)
+        {
+            window.Frame();
+            counts.Add(window.SettleCollections);
+        }
+        Assert.Equal([1, 1, 1, 1, 1, 2, 2, 2, 2, 2], counts);
+    }
+
     private static List<(int X, int Y)> Pixels(PngImage img, int x0, int y0, int x1, int y1, Func<byte, byte, byte, bool> keep)
     {
         var list = new List<(int, int)>();
