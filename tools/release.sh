@@ -27,8 +27,8 @@ mkdir -p "$work"
 fail() { echo "release.sh: $*" >&2; exit 1; }
 
 # Partial trimming trims the .NET libraries only: the game's scripts and scenes reach their
-# fields by name, and the sprite sidecars are read by reflection, which a full trim would cut
-# away. The game's own assemblies stay whole, so reflection-based JSON stays on.
+# fields by name, which a full trim would cut away. The game's own assemblies stay whole, and
+# reflection-based JSON stays on for what is written through the default options.
 # Everything is compiled ahead of time (ReadyToRun): trimmed libraries lose the precompiled
 # code they came with, and without it the first seconds of play wait for the compiler (the
 # first minute of a new game, headless: 0.29 s without, 0.11 s with; the archive grows by 5 MB).

@@ -67,6 +67,8 @@ public static class Program
         {
             ["process_to_battle_end_s"] = Round(sinceStart, 3),
             ["speed_x_with_startup"] = Round(first.Frames / 60.0 / sinceStart, 1),
+            // The same without the harness's census of each frame, which no game process does.
+            ["speed_x_with_startup_game"] = Round(first.Frames / 60.0 / (sinceStart - first.CensusSeconds), 1),
             ["startup_s"] = Round(startup, 3),
         }));
 
@@ -108,6 +110,8 @@ public static class Program
             ["gc1"] = Median(runs.Select(r => (double)r.Gc1)),
             ["gc2"] = Median(runs.Select(r => (double)r.Gc2)),
             ["speed_x"] = Round(frames / 60.0 / runs.Sum(r => r.WallSeconds), 1),
+            ["speed_x_game"] = Round(frames / 60.0 / runs.Sum(r => r.WallSeconds - r.CensusSeconds), 1),
+            ["census_s"] = Round(Median(runs.Select(r => r.CensusSeconds)), 4),
             ["floor_us"] = double.IsNaN(floor) ? 0 : Round(floor, 2),
             ["floor_ratio"] = double.IsNaN(floor) ? 0 : Round(p50 / floor, 1),
             ["peak_enemies"] = r0.PeakEnemies,

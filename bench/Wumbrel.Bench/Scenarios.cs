@@ -17,6 +17,8 @@ internal sealed class RunResult
     public int Gc1 { get; set; }
     public int Gc2 { get; set; }
     public double WallSeconds { get; set; }
+    /// <summary>Of the wall time, what the harness spent counting the battle for the floor between frames.</summary>
+    public double CensusSeconds { get; set; }
     /// <summary>Enemies, projectiles and animated objects in each measured frame, for the floor.</summary>
     public List<(int Enemies, int Shots, int Animated)> Load { get; } = [];
     public int PeakEnemies { get; set; }
@@ -162,7 +164,9 @@ internal sealed class Scenario
             if (trace != null) Trace(trace, host, frame);
             if (Battle)
             {
+                var c0w = Stopwatch.GetTimestamp();
                 var (enemies, shots, animated, objects) = Games.Census(host);
+                result.CensusSeconds += (Stopwatch.GetTimestamp() - c0w) / (double)Stopwatch.Frequency;
                 result.Load.Add((enemies, shots, animated));
                 result.PeakEnemies = Math.Max(result.PeakEnemies, enemies);
                 result.PeakShots = Math.Max(result.PeakShots, shots);

@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace Wumbrel.Platform;
 
@@ -25,7 +26,7 @@ public sealed record Sprite(string Key, int X, int Y, int Width, int Height, flo
 /// frames; a JSON file of the same name gives the frame size, pivot, pace, marks and anchors.
 /// Only the PNG header is read here, so headless games know every size without decoding a picture.
 /// </summary>
-public sealed class SpriteLibrary
+public sealed partial class SpriteLibrary
 {
     private readonly Dictionary<string, Sheet> _sheets = [];
     private readonly HashSet<string> _missing = [];
@@ -101,7 +102,11 @@ public sealed class SpriteLibrary
         public int Y { get; set; }
     }
 
-    private static readonly JsonSerializerOptions JsonOptions = new() { PropertyNameCaseInsensitive = true };
+    // Read through code made at build time: reflection-based reading compiles its accessors at
+    // run time, which the start of the game waited for (about 500 sidecars are read then).
+    [JsonSourceGenerationOptions(PropertyNameCaseInsensitive = true)]
+    [JsonSerializable(typeof(Meta))]
+    private sealed partial class SidecarJson : JsonSerializerContext;
 
     private Sheet Read(string key)
     {
@@ -117,7 +122,7 @@ public sealed class SpriteLibrary
         {
             try
             {
-                meta = JsonSerializer.Deserialize<Meta>(File.ReadAllText(json), JsonOptions) ?? meta;
+                meta = JsonSerializer.Deserialize(File.ReadAllText(json), SidecarJson.Default.Meta) ?? meta;
             }
             catch (JsonException)
             {

@@ -40,7 +40,7 @@ public partial class ingamescript
     /// <summary>
     /// Finds the path from one cell to another and makes it <c>carwaypoint</c>, first step first.
     /// The hero sets off along it; an enemy caller gets the list itself and must copy it, since
-    /// the next search empties it.
+    /// the next search empties it (an enemy search also refills the same list and cells).
     /// </summary>
     public List<int[]> findnow(int asalx, int asaly, int tujuanx, int tujuany, bool enemy)
     {
@@ -54,7 +54,8 @@ public partial class ingamescript
             if (list.Count > 0 && list[0][X] == tujuanx && list[0][Y] == tujuany)
             {
                 list.Reverse();
-                carwaypoint.Clear();
+                // After an enemy search the last path may be this very list, refilled already.
+                if (carwaypoint != list) carwaypoint.Clear();
                 carwaypoint = list;
                 if (!enemy) chargowalk();
             }
@@ -65,8 +66,34 @@ public partial class ingamescript
                 Host.Log.Write("NOT FOUND");
             }
         }
-        Host.Log.Write("FINALE " + carwaypoint.Count);
+        Host.Log.Write(FinaleLine(carwaypoint.Count));
         return carwaypoint;
+    }
+
+    private static readonly string[] FinaleLines = Enumerable.Range(0, 64).Select(n => "FINALE " + n).ToArray();
+
+    private static string FinaleLine(int n) => n < FinaleLines.Length ? FinaleLines[n] : "FINALE " + n;
+
+    // An enemy's path is copied by its caller at once, so its list and cells serve every enemy search.
+    private readonly List<int[]> enemypath = [];
+    private readonly List<int[]> enemypathcells = [];
+
+    private List<int[]> PathList(bool enemy)
+    {
+        if (!enemy) return [];
+        enemypath.Clear();
+        return enemypath;
+    }
+
+    private int[] PathCell(bool enemy, int x, int y)
+    {
+        if (!enemy) return New(x, y);
+        var n = enemypath.Count;
+        if (n == enemypathcells.Count) enemypathcells.Add(new int[Length]);
+        var r = enemypathcells[n];
+        Array.Clear(r);
+        (r[X], r[Y]) = (x, y);
+        return r;
     }
 
     /// <summary>Sets up a fresh walk grid and runs the search; the path comes back destination first.</summary>
@@ -97,7 +124,7 @@ public partial class ingamescript
         }
 
         // A cell off the grid has no path to or from it.
-        if (!OnGrid(asalx, asaly) || !OnGrid(tujuanx, tujuany)) return [];
+        if (!OnGrid(asalx, asaly) || !OnGrid(tujuanx, tujuany)) return PathList(enemy);
 
         if (enemy) lockcells();
 
@@ -108,11 +135,11 @@ public partial class ingamescript
         destinationCell[0] = Working(tujuanx, tujuany, CELL_DESTINATION);
         currentCell[0] = Working(asalx, asaly);
         closedList.Add(Working(originCell[0]));
-        return solve();
+        return solve(enemy);
     }
 
     /// <summary>Runs the search to its end or to the step bound, then traces back from the last cell expanded.</summary>
-    internal List<int[]> solve()
+    internal List<int[]> solve(bool enemy = false)
     {
         var done = stepPathfinder();
         var counter = -1;
@@ -130,14 +157,14 @@ public partial class ingamescript
         var origin = originCell[0];
         var last = closedList[^1];
         int tx = last[X], ty = last[Y];
-        var path = new List<int[]>();
+        var path = PathList(enemy);
         var k = -1;
         while (true)
         {
             if (tx == origin[X] && ty == origin[Y]) return path;
             k++;
             if (k > TraceLimit) return path;
-            path.Add(New(tx, ty));
+            path.Add(PathCell(enemy, tx, ty));
             var parent = mapArray[tx][ty];
             (tx, ty) = (parent[ParentX], parent[ParentY]);
         }

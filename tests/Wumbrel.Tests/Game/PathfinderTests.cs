@@ -66,6 +66,43 @@ public class PathfinderTests
     }
 
     [Theory]
+    // Enemy searches share one list and its cells: each must still come out whole, one after
+    // another, with the hero's paths in between, and a hero's path must stay its own.
+    [InlineData("4,0>3,14 2,0>3,14")]
+    [InlineData("4,0>3,14 4,0>3,14 5,3>3,14")]
+    [InlineData("4,0>3,14 hero 0,0>6,14 2,0>3,14")]
+    [InlineData("hero 0,0>6,14 4,0>3,14")]
+    public void Searches_one_after_another_each_find_what_a_first_search_would(string searches)
+    {
+        var g = Controller("forest");
+        var steps = searches.Split(' ');
+        for (var i = 0; i < steps.Length; i++)
+        {
+            var hero = steps[i] == "hero";
+            if (hero) i++;
+            var ends = steps[i].Split('>');
+            var (from, to) = (Cell(ends[0]), Cell(ends[1]));
+            var fresh = Walk(Controller("forest"), from, to, enemy: !hero);
+            Assert.NotEmpty(fresh);
+            if (hero)
+            {
+                var path = g.carijalandonkie(from.Item1, from.Item2, to.Item1, to.Item2, false);
+                var kept = path.Select(c => (c[0], c[1])).Reverse().ToList();
+                // The next enemy search leaves a hero's path as it was.
+                g.findnow(4, 0, 3, 14, true);
+                Assert.Equal(kept, path.Select(c => (c[0], c[1])).Reverse().ToList());
+                Assert.Equal(fresh, kept);
+            }
+            else
+            {
+                Assert.Equal(fresh, g.findnow(from.Item1, from.Item2, to.Item1, to.Item2, true).Select(c => (c[0], c[1])).ToList());
+                Assert.Same(g.carwaypoint, g.findnow(from.Item1, from.Item2, to.Item1, to.Item2, true));
+                Assert.Equal(fresh.Count, g.carwaypoint.Count);
+            }
+        }
+    }
+
+    [Theory]
     [InlineData(2, 2, new[] { -1, -1, -1, -1, -1, -1, -1, -1 }, "0,1")]
     [InlineData(0, 0, new[] { 1, 0, -1, -1, -1, -1, -1, -1 }, "0,0 0,1 0,4 3,0 3,1")]
     [InlineData(1, 1, new[] { 1, 1, 1, 1, 1, 0, -1, -1 }, "0,0 0,1 0,4 3,0 3,1 3,2 3,3 4,0 4,1")]
