@@ -42,7 +42,10 @@ internal static class WindowRun
         if (scenario != "heavy-battle") throw new ArgumentException("the window run plays the heavy battle only");
         var host = Games.Start(Games.Save(2, 20, Enumerable.Repeat(new[] { 2, 1, 0 }, 8).ToArray()));
         var headless = Resident("VmRSS:");
-        using var window = WindowHost.Open(host, new WindowOptions { Mute = true, Title = "wumbrel-bench" });
+        // Muted unless asked: sound needs a device, and a machine without one opens none.
+        var sound = Environment.GetEnvironmentVariable("WUMBREL_BENCH_SOUND") == "1";
+        using var window = WindowHost.Open(host, new WindowOptions { Mute = !sound, Title = "wumbrel-bench", Messages = TextWriter.Null });
+        var heard = host.Audio.Output != null;
         window.Frame();
         var opened = Resident("VmRSS:");
         var firstFrame = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
@@ -79,6 +82,7 @@ internal static class WindowRun
             ["mode"] = "window",
             ["frames"] = step.Count,
             ["outcome"] = Games.BattleDecided(host) ? Games.Outcome(host) : "undecided",
+            ["sound"] = heard ? "on" : sound ? "no device" : "muted",
             ["draw_p50_us"] = Program.Round(Program.Percentile(sorted, 0.5), 0),
             ["draw_p99_us"] = Program.Round(Program.Percentile(sorted, 0.99), 0),
             ["draw_max_us"] = Program.Round(sorted.Length > 0 ? sorted[^1] : 0, 0),

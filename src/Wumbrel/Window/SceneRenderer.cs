@@ -38,7 +38,7 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Draws the scene; <paramref name="release"/> counts the frame for letting undrawn strips go (not for a redraw of the same frame).</summary>
     public void Draw(Scene? scene, bool release = true)
     {
-        Raylib.ClearBackground(Background);
+        ColourClear.Clear(Background);
         if (release) _draws++;
         if (scene == null) return;
         _camera = scene.Camera;

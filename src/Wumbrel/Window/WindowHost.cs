@@ -306,7 +306,7 @@ public sealed class WindowHost : IDisposable
             DrawTarget(release: true);
             var shown = Scaled(box);
             Raylib.BeginDrawing();
-            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            ColourClear.Clear(Raylib_cs.Color.Black);
             // Render textures are stored upside down; a negative source height turns them back.
             var source = new Rectangle(0, 0, shown.Width, -shown.Height);
             var dest = new Rectangle(box.X, box.Y, box.Width, box.Height);
