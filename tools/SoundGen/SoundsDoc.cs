@@ -26,7 +26,7 @@ public static class SoundsDoc
         md.AppendLine("from these clips and are not files. The main menu's and the ending's music and the studio logo's");
         md.AppendLine("jingle have no clip field of their own (they sit on those scenes' music sources and the logo's");
         md.AppendLine("audio source), so they are `menubgm`, `endingbgm` and `logojingle`. Nor do the ambience loops:");
-        md.AppendLine("each scene chooses one (`src/Wumbrel.Game/scenes/WorldAmbience.cs`) and it is heard while the music is silent.");
+        md.AppendLine("each scene chooses one (`src/Wumbrel.Game/behaviours/WorldAmbience.cs`) and it is heard while the music is silent.");
         md.AppendLine();
         md.AppendLine($"Mix: every file peaks at or below {Catalog.CeilingDb} dBFS. Effects peak between -6 and -3 dBFS;");
         md.AppendLine($"the music sits at {Catalog.MusicRmsDb} to {Catalog.MusicRmsDb - 1} dBFS RMS, its few peaks rounded off by a soft");
