@@ -40,7 +40,7 @@ internal static class WindowRun
     public static int Child(string scenario)
     {
         if (scenario != "heavy-battle") throw new ArgumentException("the window run plays the heavy battle only");
-        var host = Games.Start(Games.Save(2, 20, Enumerable.Repeat(new[] { 2, 1, 0 }, 8).ToArray()));
+        var host = Games.Start(Games.Save(2, 20, Scenario.Glohms));
         var headless = Resident("VmRSS:");
         // Muted unless asked: sound needs a device, and a machine without one opens none.
         var sound = Environment.GetEnvironmentVariable("WUMBREL_BENCH_SOUND") == "1";

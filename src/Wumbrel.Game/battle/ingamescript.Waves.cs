@@ -100,7 +100,7 @@ public partial class ingamescript
             if (p.txt1 != null) settext(p.txt1, enemyname[type]);
             if (p.txt2 != null) settext(p.txt2, count.ToString(CultureInfo.InvariantCulture));
             if (p.btnha?.GetBehaviour<btnscrip>() is { } button) button.xe = type;
-            row.SetParent(Scene.Camera.Object, keepWorldPosition: true);
+            row.SetParent(Scene.Camera.SceneObject, keepWorldPosition: true);
             wavedesclist.Add(row);
         }
         doortile()?.SetActive(true);

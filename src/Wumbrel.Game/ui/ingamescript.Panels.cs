@@ -170,5 +170,7 @@ public partial class ingamescript
         tile.GetBehaviour<btnscrip>()?.mc1?.SetInt("state", 1);
     }
 
+    /// <summary>An operation of the controller that does nothing; it stays one, so it can be called like its neighbours.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "the design names it an operation of the controller")]
     public void gopauseall() { }
 }
