@@ -240,7 +240,7 @@ public partial class ingamescript
 
     // The route to the hut door as (row, column) cells, copied: the next search reuses the path list.
     private List<int[]> route(int xe, int ye) =>
-        findnow(xe, ye, DoorRow, DoorColumn, true).Select(c => new[] { c[CellRecord.X], c[CellRecord.Y] }).ToList();
+        findnow(xe, ye, ForestGrid.DoorRow, ForestGrid.DoorColumn, true).Select(c => new[] { c[CellRecord.X], c[CellRecord.Y] }).ToList();
 
     // A Surprise Blob drops from the sky onto a cell along its route and walks on from there.
     private void surprise(SceneObject enemy, enemyscript es)

@@ -114,12 +114,12 @@ public partial class ingamescript
                 else if (tutorialphase == 10)
                 {
                     mcroar2.SetActive(true);
-                    highlighttile(2, 0);
+                    highlighttile(HutGrid.ForestDoorRow, HutGrid.ForestDoorColumn);
                 }
                 else if (tutorialphase == 3)
                 {
                     mcroar.SetActive(true);
-                    highlighttile(2, 6);
+                    highlighttile(HutGrid.GardenDoorRow, HutGrid.GardenDoorColumn);
                 }
                 break;
             case "forest":
@@ -143,13 +143,13 @@ public partial class ingamescript
                 if (!basic) generalrestore();
                 else if (tutorialphase == 8)
                 {
-                    tilegrid[1][0]?.SetActive(true);
-                    tilegrid[2][6]?.SetActive(false);
-                    highlighttile(1, 0);
+                    tilegrid[GardenGrid.DoorRow][GardenGrid.DoorColumn]?.SetActive(true);
+                    tilegrid[GardenGrid.TutorialWildRow][GardenGrid.TutorialWildColumn]?.SetActive(false);
+                    highlighttile(GardenGrid.DoorRow, GardenGrid.DoorColumn);
                 }
                 else if (tutorialphase == 6)
                 {
-                    highlighttile(2, 6);
+                    highlighttile(GardenGrid.TutorialWildRow, GardenGrid.TutorialWildColumn);
                 }
                 break;
         }
