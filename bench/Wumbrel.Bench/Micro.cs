@@ -11,7 +11,7 @@ internal static class Micro
 {
     public static void Run()
     {
-        var host = Games.Forest(2, 20, Enumerable.Repeat(new[] { 2, 1, 0 }, 8).ToArray());
+        var host = Games.Forest(2, 20, Scenario.Glohms);
         var g = Games.Game(host);
         var starts = g.wayout[1];
         var cells = 0;

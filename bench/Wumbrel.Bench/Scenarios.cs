@@ -41,7 +41,8 @@ internal sealed class Scenario
     public Action<GameHost, int>? BeforeFrame { get; init; }
     public bool Battle { get; init; } = true;
 
-    private static readonly int[][] Glohms = Enumerable.Repeat(new[] { 2, 1, 0 }, 8).ToArray();
+    /// <summary>The heavy battle's team: eight Glohms at the middle level, none sick.</summary>
+    internal static readonly int[][] Glohms = Enumerable.Repeat(new[] { 2, 1, 0 }, 8).ToArray();
 
     // Eight species, two of them twice, at the middle level.
     private static readonly int[][] Mix = [[0, 1, 0], [3, 1, 0], [4, 1, 0], [5, 1, 0], [6, 1, 0], [7, 1, 0], [8, 1, 0], [9, 1, 0]];
@@ -107,7 +108,7 @@ internal sealed class Scenario
             Games.StartWave(host);
             // The wave's own spawning stops: only the held enemies are on the field.
             var g = Games.Game(host);
-            g.StopRoutine(g.enemysummonwait);
+            Behaviour.StopRoutine(g.enemysummonwait);
             Games.Hold(host, count);
             for (var i = 0; i < 120; i++)
             {

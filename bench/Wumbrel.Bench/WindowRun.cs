@@ -40,7 +40,7 @@ internal static class WindowRun
     public static int Child(string scenario)
     {
         if (scenario != "heavy-battle") throw new ArgumentException("the window run plays the heavy battle only");
-        var host = Games.Start(Games.Save(2, 20, Enumerable.Repeat(new[] { 2, 1, 0 }, 8).ToArray()));
+        var host = Games.Start(Games.Save(2, 20, Scenario.Glohms));
         var headless = Resident("VmRSS:");
         // Muted unless asked: sound needs a device, and a machine without one opens none.
         var sound = Environment.GetEnvironmentVariable("WUMBREL_BENCH_SOUND") == "1";
@@ -61,6 +61,8 @@ internal static class WindowRun
         // Every thread of the process: llvmpipe rasterises on its own threads, and their work is
         // what a drawn frame costs, less swayed by the machine's load than the wall clock.
         var cpuStart = Process.GetCurrentProcess().TotalProcessorTime;
+        // Collections in the battle itself; the window makes one of its own after a scene's first frame.
+        var gcStart = (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
         while (!Games.BattleDecided(host) && step.Count < 60 * 600)
         {
             var t0 = Stopwatch.GetTimestamp();
@@ -96,7 +98,9 @@ internal static class WindowRun
             ["resident_headless_mib"] = Program.Round(headless / 1024.0, 1),
             ["resident_first_frame_mib"] = Program.Round(opened / 1024.0, 1),
             ["managed_heap_mib"] = Program.Round(GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0, 1),
-            ["gc2"] = GC.CollectionCount(2),
+            ["gc0"] = GC.CollectionCount(0) - gcStart.Item1,
+            ["gc1"] = GC.CollectionCount(1) - gcStart.Item2,
+            ["gc2"] = GC.CollectionCount(2) - gcStart.Item3,
         });
         return 0;
     }

@@ -14,8 +14,9 @@ public sealed class TriggerArea
     public bool Enabled { get; set; } = true;
     /// <summary>Free text for the game's own filtering (e.g. "enemy", "missile").</summary>
     public string Tag { get; set; } = "";
-    internal SceneObject? Owner { get; set; }
-    public SceneObject Object => Owner!;
+    private SceneObject? _owner;
+    /// <summary>The object the area is on; set when the area is put on one.</summary>
+    public SceneObject Owner { get => _owner!; internal set => _owner = value; }
 
     public static TriggerArea Box(float w, float h, float ox = 0, float oy = 0, string tag = "") =>
         new() { Shape = AreaShape.Box, Size = new(w, h), Offset = new(ox, oy), Tag = tag };

@@ -8,7 +8,7 @@ public sealed record AudioClip(string Name, string Path, double Length);
 /// <summary>Where sound really goes; the window host plays it, a headless game has none.</summary>
 public interface IAudioOutput
 {
-    void PlayMusic(AudioClip clip, float volume, bool loop);
+    void PlayMusic(AudioClip clip, float volume, bool looping);
     void StopMusic();
     void SetMusicVolume(float volume);
     void PlayOneShot(AudioClip clip, float volume);

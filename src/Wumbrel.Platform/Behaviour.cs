@@ -74,7 +74,7 @@ public abstract class Behaviour
     public Routine StartRoutine(IEnumerator body) => Host.Routines.Start(this, body);
 
     /// <summary>Stops a routine; stopping one that has ended, or none, is fine.</summary>
-    public void StopRoutine(Routine? routine) => routine?.Stop();
+    public static void StopRoutine(Routine? routine) => routine?.Stop();
 
     public void StopAllRoutines() => Host.Routines.StopAllOf(this);
 
@@ -187,7 +187,7 @@ public abstract class Behaviour
         return copier == null ? v : copier(v, map);
     }
 
-    private static object CopyList<T>(object v, Dictionary<object, object> map)
+    private static List<T> CopyList<T>(object v, Dictionary<object, object> map)
     {
         var source = (List<T>)v;
         var copy = new List<T>();

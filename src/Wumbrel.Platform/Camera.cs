@@ -15,21 +15,21 @@ public sealed class Camera
     public const float ViewHeight = 5.4f;
     public const float PixelsPerUnit = ScreenWidth / ViewWidth;
 
-    internal Camera(SceneObject obj) => Object = obj;
+    internal Camera(SceneObject obj) => SceneObject = obj;
 
     /// <summary>The scene object "Main Camera"; HUD pieces are its children.</summary>
-    public SceneObject Object { get; }
+    public SceneObject SceneObject { get; }
 
     public Vector3 Position
     {
-        get => Object.Position;
-        set => Object.Position = value;
+        get => SceneObject.Position;
+        set => SceneObject.Position = value;
     }
 
     /// <summary>A world point at the given distance in front of the camera.</summary>
     public Vector3 ScreenToWorld(float x, float y, float depth)
     {
-        var p = Object.Position;
+        var p = SceneObject.Position;
         return new Vector3(
             p.X + (x - ScreenWidth / 2f) / PixelsPerUnit,
             p.Y + (y - ScreenHeight / 2f) / PixelsPerUnit,
@@ -45,7 +45,7 @@ public sealed class Camera
     /// <summary>Screen pixels, y up from the bottom.</summary>
     public Vector2 WorldToScreen(Vector3 world)
     {
-        var p = Object.Position;
+        var p = SceneObject.Position;
         return new((world.X - p.X) * PixelsPerUnit + ScreenWidth / 2f, (world.Y - p.Y) * PixelsPerUnit + ScreenHeight / 2f);
     }
 }

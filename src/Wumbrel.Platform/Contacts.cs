@@ -229,7 +229,7 @@ internal sealed class ContactSystem
         for (var k = 0; k < count && k < behaviours.Count; k++)
         {
             var b = behaviours[k];
-            if (o.IsDestroyed || other.Object.IsDestroyed) return;
+            if (o.IsDestroyed || other.Owner.IsDestroyed) return;
             if (!b.Enabled) continue;
             try
             {
@@ -266,7 +266,7 @@ internal sealed class PointerSystem
 
     public void Run(Scene scene, InputState input)
     {
-        var hit = input.PointerInside ? TopmostAt(scene, scene.Camera.ScreenToWorld(input.Pointer)) : null;
+        var hit = input.PointerInside ? TopmostAt(scene, scene.Camera.ScreenToWorld(input.PointerPosition)) : null;
         if (_over != null && _over != hit)
         {
             var left = _over;

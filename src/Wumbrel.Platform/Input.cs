@@ -22,7 +22,7 @@ public sealed class InputState
     private readonly HashSet<Key> _released = [];
     private readonly HashSet<Key> _pendingReleased = [];
 
-    public Vector2 Pointer { get; private set; } = new(-10000, -10000);
+    public Vector2 PointerPosition { get; private set; } = new(-10000, -10000);
     public bool PointerInside { get; private set; }
     public bool ButtonDown { get; private set; }
     public bool ButtonReleased { get; private set; }
@@ -31,7 +31,7 @@ public sealed class InputState
     /// <summary>Called by the feeder before the frame runs.</summary>
     public void SetPointer(Vector2 screen, bool inside = true)
     {
-        Pointer = screen;
+        PointerPosition = screen;
         PointerInside = inside;
     }
 
@@ -57,7 +57,7 @@ public sealed class InputState
 
     public void MovePointerAway()
     {
-        Pointer = new(-10000, -10000);
+        PointerPosition = new(-10000, -10000);
         PointerInside = false;
     }
 }

@@ -1,7 +1,7 @@
 namespace Wumbrel.Platform;
 
 /// <summary>Where the game's debug lines go: memory always, a file when asked.</summary>
-public sealed class LogSink
+public sealed class LogSink : IDisposable
 {
     private readonly List<string> _lines = [];
     private readonly object _gate = new();
@@ -34,9 +34,12 @@ public sealed class LogSink
         }
     }
 
+    /// <summary>Closes the file; the lines in memory stay readable and new ones still go there.</summary>
     public void Close()
     {
         _file?.Dispose();
         _file = null;
     }
+
+    void IDisposable.Dispose() => Close();
 }

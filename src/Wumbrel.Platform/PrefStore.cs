@@ -165,7 +165,7 @@ public sealed class PrefStore
         FilePath == null ? e.Message : e.Message.Replace(Path.GetDirectoryName(FilePath) + Path.DirectorySeparatorChar, "", StringComparison.Ordinal);
 
     /// <summary>A path as the notice names it: under the home folder with ~, else the file with its folder.</summary>
-    public static string Short(string path)
+    public static string ShortPath(string path)
     {
         var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         if (home.Length > 1 && path.StartsWith(home + Path.DirectorySeparatorChar, StringComparison.Ordinal) && path.Length - home.Length <= 40)
@@ -197,7 +197,7 @@ public sealed class PrefStore
             if (_failing)
             {
                 _failing = false;
-                Warn($"Saving works again: your progress is kept in {FilePath}.", $"Saving works again: your progress is kept in {Short(FilePath!)}.", good: true);
+                Warn($"Saving works again: your progress is kept in {FilePath}.", $"Saving works again: your progress is kept in {ShortPath(FilePath!)}.", good: true);
             }
             return true;
         }
@@ -206,7 +206,7 @@ public sealed class PrefStore
             _changedSinceFailure = false;
             if (!_failing)
                 Warn($"Your progress could not be saved to {FilePath} ({e.Message}); the game tries again at the next save.",
-                    $"Progress could not be saved ({Reason(e)}) to {Short(FilePath!)}; the next save tries again.");
+                    $"Progress could not be saved ({Reason(e)}) to {ShortPath(FilePath!)}; the next save tries again.");
             _failing = true;
             return false;
         }
@@ -335,7 +335,7 @@ public sealed class PrefStore
         var main = Read(path, out var mainValues, out var why, duplicates, mainOthers);
         if (mainValues != null && duplicates.Count > 0)
             Warn($"The save file {path} holds {Quoted(duplicates)} more than once; the last of each was used.",
-                $"The save file {Short(path)} holds {Quoted(duplicates)} more than once; the last of each was used.");
+                $"The save file {ShortPath(path)} holds {Quoted(duplicates)} more than once; the last of each was used.");
         if (main == Found.Save)
         {
             Fill(mainValues!, mainOthers);
@@ -352,7 +352,7 @@ public sealed class PrefStore
                     Fill(backupValues!, backupOthers);
                     IsDirty = true;
                     Warn($"There was no save file {path}; the previous save {BackupPath} was used.",
-                        $"There was no save {Short(path)}; the backup {Path.GetFileName(BackupPath)} was used.");
+                        $"There was no save {ShortPath(path)}; the backup {Path.GetFileName(BackupPath)} was used.");
                 }
                 return;
             case Found.NoSave when backup != Found.Save:
@@ -382,12 +382,12 @@ public sealed class PrefStore
             Fill(backupValues!, backupOthers);
             IsDirty = true;
             Warn($"The save file {path} {what}. The previous save {BackupPath} was used instead.",
-                $"The save {Short(path)} {said}{(setAside ? " and was set aside" : " nor set aside")}; the backup {Path.GetFileName(BackupPath)} was used instead.");
+                $"The save {ShortPath(path)} {said}{(setAside ? " and was set aside" : " nor set aside")}; the backup {Path.GetFileName(BackupPath)} was used instead.");
         }
         else
         {
             Warn($"The save file {path} {what}. There was no good backup: the game starts afresh.",
-                $"The save {Short(path)} {said}{(setAside ? " and was set aside" : " nor set aside")}; with no good backup, the game starts afresh.");
+                $"The save {ShortPath(path)} {said}{(setAside ? " and was set aside" : " nor set aside")}; with no good backup, the game starts afresh.");
         }
     }
 
@@ -464,7 +464,7 @@ public sealed class PrefStore
         {
             _failing = true;
             Warn($"Saves cannot be written to {dir} ({e.Message}); this game will not be kept.",
-                $"Saves cannot be written to {Short(dir)} ({Reason(e)}); this game will not be kept.");
+                $"Saves cannot be written to {ShortPath(dir)} ({Reason(e)}); this game will not be kept.");
         }
     }
 
@@ -485,8 +485,9 @@ public sealed class PrefStore
         {
             var fd = open(dir, 0);
             if (fd < 0) return;
-            fsync(fd);
-            close(fd);
+            // A folder that cannot be synced leaves the rename atomic, only not yet forced to disk.
+            _ = fsync(fd);
+            _ = close(fd);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {

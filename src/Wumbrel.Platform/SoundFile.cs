@@ -121,7 +121,15 @@ public static class Qoa
 
     public struct Lms
     {
-        public int H0, H1, H2, H3, W0, W1, W2, W3;
+        // The predictor's last four samples (H) and weights (W), as the format names them.
+        public int H0 { get; set; }
+        public int H1 { get; set; }
+        public int H2 { get; set; }
+        public int H3 { get; set; }
+        public int W0 { get; set; }
+        public int W1 { get; set; }
+        public int W2 { get; set; }
+        public int W3 { get; set; }
 
         public readonly int Predict() => (int)(((long)W0 * H0 + (long)W1 * H1 + (long)W2 * H2 + (long)W3 * H3) >> 13);
 

@@ -8,6 +8,7 @@ public interface IVideoPlayer
     bool IsPrepared { get; }
     void Play();
     bool IsPlaying { get; }
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1716", Justification = "the design names the player's operations; no other language implements it")]
     void Stop();
     long Frame { get; }
     ulong FrameCount { get; }

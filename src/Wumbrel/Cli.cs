@@ -178,7 +178,7 @@ internal static class Cli
         }
         var script = options.ScriptPath == null ? null : ReadScript(options.ScriptPath);
         var prefs = OpenPrefs(options.PrefsPath);
-        var log = OpenLog(options);
+        using var log = OpenLog(options);
 
         var host = new GameHost(new GameHostOptions
         {
@@ -207,7 +207,6 @@ internal static class Cli
         finally
         {
             if (prefs.IsDirty) prefs.Save();
-            log.Close();
         }
     }
 
@@ -262,14 +261,7 @@ internal static class Cli
                     throw new UsageException($"cannot write the recording '{options.RecordPath}': {e.Message}");
                 }
             }
-            try
-            {
-                window.Run(recorder);
-            }
-            finally
-            {
-                recorder?.Close();
-            }
+            using (recorder) window.Run(recorder);
             return ExitOk;
         }
     }

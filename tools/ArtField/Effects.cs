@@ -270,10 +270,11 @@ public static class Effects
 
     private static List<Canvas> Twinkle(uint core, uint rim, bool diamond)
     {
+        int[] arms = [1, 3, 2, 1];
         return Draw.Frames(4, i =>
         {
             var c = new Canvas(9, 9);
-            var arm = new[] { 1, 3, 2, 1 }[i];
+            var arm = arms[i];
             if (diamond)
             {
                 c.Polygon(new (float, float)[] { (4.5f, 4.5f - arm - 0.5f), (4.5f + arm, 4.5f), (4.5f, 4.5f + arm + 0.5f), (4.5f - arm, 4.5f) }, rim);
@@ -356,17 +357,19 @@ public static class Effects
     private static void PlantReady(Output o)
     {
         o.Save("effects/fxplantrdy_0", Twinkle(Yellow, Gold, false).Select(c => Draw.Scaled(c, 0.8f, 0.8f, 4, 4)).ToList(), "`fxplantrdy` \"state\" 0: a small gold glitter over ripe fruit", fps: 12, pivotY: 0.5f);
+        float[] moteRadii = [1f, 2f, 1.5f, 1f];
+        int[] glintArms = [1, 2, 2, 1];
         o.Save("effects/fxplantrdy_1", Draw.Frames(4, i =>
         {
             var c = new Canvas(7, 7);
-            c.Circle(3.5f, 3.5f, new[] { 1f, 2f, 1.5f, 1f }[i], WithAlpha(White, 0xD0));
+            c.Circle(3.5f, 3.5f, moteRadii[i], WithAlpha(White, 0xD0));
             c[3, 3] = White;
             return c;
         }), "`fxplantrdy` \"state\" 1: a soft white mote", fps: 12, pivotY: 0.5f);
         o.Save("effects/fxplantrdy_2", Draw.Frames(4, i =>
         {
             var c = new Canvas(7, 7);
-            var arm = new[] { 1, 2, 2, 1 }[i];
+            var arm = glintArms[i];
             for (var k = -arm; k <= arm; k++) { c[3 + k, 3] = Cream; c[3, 3 + k] = Cream; }
             c[3, 3] = White;
             return c;
@@ -443,6 +446,7 @@ public static class Effects
             ....ss.
             """,
         };
+        float[] squashes = [1f, 1.1f, 1f, 0.92f];
         for (var k = 0; k < 2; k++)
         {
             var frames = Draw.Frames(4, i =>
@@ -450,7 +454,7 @@ public static class Effects
                 var c = new Canvas(11, 10);
                 var d = new Canvas(11, 10);
                 Draw.Ascii(d, 2, 2, slime[k], light);
-                var squash = new[] { 1f, 1.1f, 1f, 0.92f }[i];
+                var squash = squashes[i];
                 c.Draw(Draw.Outlined(Draw.Scaled(d, squash, 2 - squash, 5.5f, 7), WithAlpha(DarkStone, 0xC0)), 0, 0);
                 return c;
             });

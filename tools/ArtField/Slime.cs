@@ -11,9 +11,13 @@ public sealed record SlimeColors(uint Light, uint Mid, uint Dark, uint Deep);
 /// </summary>
 public sealed class Slime
 {
-    public float Cx, BaseY, W, H;
-    public SlimeColors Col;
-    public float Lean; // top leans forward (+) or back (-), in half-widths at v = 1
+    public float Cx { get; set; }
+    public float BaseY { get; set; }
+    public float W { get; set; }
+    public float H { get; set; }
+    public SlimeColors Col { get; set; }
+    /// <summary>The top leans forward (+) or back (-), in half-widths at v = 1.</summary>
+    public float Lean { get; set; }
 
     public Slime(float cx, float baseY, float w, float h, SlimeColors col, float lean = 0)
     { Cx = cx; BaseY = baseY; W = w; H = h; Col = col; Lean = lean; }

@@ -32,8 +32,9 @@ foreach (var (n, canvas) in sizes.OrderBy(p => p.Key))
 Directory.CreateDirectory(Path.Combine(root, "assets", "icon"));
 File.WriteAllBytes(Path.Combine(root, "assets", "icon", "wumbrel.png"), png[64]);
 var ico = Path.Combine(root, "packaging", "windows", "wumbrel.ico");
+int[] icoSizes = [16, 24, 32, 48, 64, 128, 256];
 Directory.CreateDirectory(Path.GetDirectoryName(ico)!);
-File.WriteAllBytes(ico, IconFiles.Ico([.. new[] { 16, 24, 32, 48, 64, 128, 256 }.Select(n => (n, png[n]))]));
+File.WriteAllBytes(ico, IconFiles.Ico([.. icoSizes.Select(n => (n, png[n]))]));
 var icns = Path.Combine(root, "packaging", "macos", "wumbrel.icns");
 Directory.CreateDirectory(Path.GetDirectoryName(icns)!);
 File.WriteAllBytes(icns, IconFiles.Icns(png));

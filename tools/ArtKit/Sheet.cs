@@ -9,6 +9,8 @@ namespace Wumbrel.ArtKit;
 /// </summary>
 public static class Sheet
 {
+    private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
+
     public static void Save(string spritesRoot, string key, IReadOnlyList<Canvas> frames,
         float fps = 8, bool loop = true, float pivotX = 0.5f, float pivotY = 0.5f,
         IReadOnlyDictionary<string, int>? marks = null, IReadOnlyDictionary<string, (int X, int Y)>? anchors = null)
@@ -31,6 +33,6 @@ public static class Sheet
         if (anchors is { Count: > 0 })
             meta["anchors"] = anchors.ToDictionary(a => a.Key, a => new Dictionary<string, int> { ["x"] = a.Value.X, ["y"] = a.Value.Y });
         File.WriteAllText(Path.Combine(spritesRoot, key + ".json"),
-            JsonSerializer.Serialize(meta, new JsonSerializerOptions { WriteIndented = true }) + "\n");
+            JsonSerializer.Serialize(meta, Indented) + "\n");
     }
 }

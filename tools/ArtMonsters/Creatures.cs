@@ -5,19 +5,19 @@ namespace Wumbrel.ArtMonsters;
 /// <summary>One moment of a creature's animation; each species reads what it needs.</summary>
 public record struct Pose
 {
-    public int Frame;
-    public float Bob;
-    public float Squash;
-    public bool Blink;
+    public int Frame { get; set; }
+    public float Bob { get; set; }
+    public float Squash { get; set; }
+    public bool Blink { get; set; }
     /// <summary>Upper body shift in art pixels: positive leans back, negative lunges at the target (left).</summary>
-    public float Lean;
-    public float Open;
-    public float Charge;
-    public float Flash;
+    public float Lean { get; set; }
+    public float Open { get; set; }
+    public float Charge { get; set; }
+    public float Flash { get; set; }
     /// <summary>Wing beat, -1 down to 1 up.</summary>
-    public float Wing;
+    public float Wing { get; set; }
     /// <summary>Which head or limb does the shooting in this frame (Hydrash's two heads).</summary>
-    public int Shot;
+    public int Shot { get; set; }
 }
 
 /// <summary>

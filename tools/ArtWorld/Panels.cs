@@ -90,7 +90,7 @@ public static partial class Panels
         o.One("ui/panel_plant_tray2", tray2);
 
         // the monster panel (wild catch, owned monster, furniture): short and tall looks
-        o.One("ui/panel_monster_short", MonsterPanel(MonsterForm.Short));
+        o.One("ui/panel_monster_short", MonsterPanel(MonsterForm.Low));
         o.One("ui/panel_monster_owned", MonsterPanel(MonsterForm.Owned));
         o.One("ui/panel_monster_tall", MonsterPanel(MonsterForm.Tall));
         o.One("ui/panel_monster_tall_now", MonsterPanel(MonsterForm.TallNow));
@@ -198,11 +198,11 @@ public static partial class Panels
         return c;
     }
 
-    public enum MonsterForm { Short, Owned, Tall, TallNow }
+    public enum MonsterForm { Low, Owned, Tall, TallNow }
 
     /// <summary>
     /// The monster panel. Every form shares the top wells; the stats rows (icons and figures are
-    /// laid over them by the game) and one row of buttons follow. Short: a wild monster or a piece
+    /// laid over them by the game) and one row of buttons follow. Low: a wild monster or a piece
     /// of furniture. Owned: a fully evolved monster, its figures in wells. Tall: figures now and
     /// after evolving, and the buttons a row lower; TallNow: the same without the "after" wells
     /// (a cure, nothing follows). The wells start right of the stats' words, which end at x 68.

@@ -145,7 +145,7 @@ public sealed partial class Autoplayer
 
     // ---- food: what the monsters owned and visiting ask for ----
 
-    private int[] FoodNeeded(ingamescript g)
+    private static int[] FoodNeeded(ingamescript g)
     {
         var need = new int[10];
         for (var i = 1; i <= 4; i++) need[i] = 2;
@@ -179,7 +179,7 @@ public sealed partial class Autoplayer
         return need;
     }
 
-    private int CraftWanted(ingamescript g)
+    private static int CraftWanted(ingamescript g)
     {
         var need = FoodNeeded(g);
         foreach (var r in Recipes)
@@ -187,7 +187,7 @@ public sealed partial class Autoplayer
         return 0;
     }
 
-    private (int kind, int shortBy) CropToPlant(ingamescript g)
+    private static (int kind, int shortBy) CropToPlant(ingamescript g)
     {
         var need = FoodNeeded(g);
         var growing = new int[10];

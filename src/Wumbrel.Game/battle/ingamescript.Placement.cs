@@ -7,14 +7,13 @@ namespace Wumbrel.Game;
 // shared by the battle grid and the hut.
 public partial class ingamescript
 {
-    private const int DoorRow = 3, DoorColumn = 14;
-
     // The frames that show owned monsters start at the HUD's third frame.
     private const int FirstMonsterFrame = 2;
 
     // The forest's hut door; other grids are smaller and have none.
     private SceneObject? doortile() =>
-        DoorRow < tilegrid.Length && DoorColumn < tilegrid[DoorRow].Length ? tilegrid[DoorRow][DoorColumn] : null;
+        ForestGrid.DoorRow < tilegrid.Length && ForestGrid.DoorColumn < tilegrid[ForestGrid.DoorRow].Length
+            ? tilegrid[ForestGrid.DoorRow][ForestGrid.DoorColumn] : null;
 
     private void hidedoortile() => doortile()?.SetActive(false);
 

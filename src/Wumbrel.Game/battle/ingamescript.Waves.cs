@@ -100,7 +100,7 @@ public partial class ingamescript
             if (p.txt1 != null) settext(p.txt1, enemyname[type]);
             if (p.txt2 != null) settext(p.txt2, count.ToString(CultureInfo.InvariantCulture));
             if (p.btnha?.GetBehaviour<btnscrip>() is { } button) button.xe = type;
-            row.SetParent(Scene.Camera.Object, keepWorldPosition: true);
+            row.SetParent(Scene.Camera.SceneObject, keepWorldPosition: true);
             wavedesclist.Add(row);
         }
         doortile()?.SetActive(true);
@@ -240,7 +240,7 @@ public partial class ingamescript
 
     // The route to the hut door as (row, column) cells, copied: the next search reuses the path list.
     private List<int[]> route(int xe, int ye) =>
-        findnow(xe, ye, DoorRow, DoorColumn, true).Select(c => new[] { c[CellRecord.X], c[CellRecord.Y] }).ToList();
+        findnow(xe, ye, ForestGrid.DoorRow, ForestGrid.DoorColumn, true).Select(c => new[] { c[CellRecord.X], c[CellRecord.Y] }).ToList();
 
     // A Surprise Blob drops from the sky onto a cell along its route and walks on from there.
     private void surprise(SceneObject enemy, enemyscript es)

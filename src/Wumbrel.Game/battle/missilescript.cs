@@ -139,11 +139,11 @@ public sealed class missilescript : Behaviour
 
     protected override void OnTriggerEnter(TriggerArea other)
     {
-        var name = other.Object.Name;
+        var name = other.Owner.Name;
         var onfoot = name.Contains("mcfoot");
         var onbody = name.Contains("enemy");
         if (!onbody && !onfoot) return;
-        var target = onfoot ? other.Object.Parent : other.Object;
+        var target = onfoot ? other.Owner.Parent : other.Owner;
         var e = target?.GetBehaviour<enemyscript>();
         if (e == null || e.invulnerable) return;
         if (Owner.Trigger is not { Enabled: true } || !Owner.ActiveInHierarchy) return;

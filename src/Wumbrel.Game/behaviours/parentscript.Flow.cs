@@ -15,6 +15,8 @@ public sealed partial class parentscript
 
     public void showendingbutton() => mader?.GetBehaviour<endingscript>()?.showbtn();
 
+    /// <summary>An animation event that does nothing; events call instance operations only.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "an animation event the design names; events resolve to instance methods")]
     public void endingnow() { }
 }
 

@@ -27,8 +27,8 @@ public partial class ingamescript
         (width, height) = posisi switch
         {
             "garden" => (SaveFormat.GardenColumns, SaveFormat.GardenRows),
-            "forest" => (15, 7),
-            _ => (7, 5),
+            "forest" => (ForestGrid.Columns, ForestGrid.Rows),
+            _ => (HutGrid.Columns, HutGrid.Rows),
         };
         var tilebase = currenttilebase();
         tilegrid = new SceneObject?[height][];
@@ -41,7 +41,7 @@ public partial class ingamescript
             plantgrid[r] = new SceneObject?[width];
             fxlightmonsterlist[r] = new SceneObject?[width];
             tiledata[r] = new int[width][];
-            for (var c = 0; c < width; c++) tiledata[r][c] = [-1, -1, -1, -1];
+            for (var c = 0; c < width; c++) tiledata[r][c] = [Mark.Nothing, Mark.Nothing, Mark.Nothing, Mark.Nothing];
         }
         for (var r = 0; r < height; r++)
             for (var c = 0; c < width; c++)
@@ -59,9 +59,10 @@ public partial class ingamescript
             case "garden":
                 if (tutorialphase == 3)
                 {
-                    tiledatasaved[2][6][0] = GardenKind.WildMonster;
-                    tiledatasaved[2][6][1] = Species.Rabbid;
-                    foreach (var (r, c) in new[] { (0, 4), (2, 8), (1, 3), (3, 7) }) bwatcropdisini(r, c);
+                    var wild = tiledatasaved[GardenGrid.TutorialWildRow][GardenGrid.TutorialWildColumn];
+                    wild[0] = GardenKind.WildMonster;
+                    wild[1] = Species.Rabbid;
+                    foreach (var (r, c) in GardenGrid.TutorialWeeds) bwatcropdisini(r, c);
                 }
                 else if (!doneloadgarden)
                 {
@@ -72,26 +73,26 @@ public partial class ingamescript
                     for (var c = 0; c < width; c++)
                         for (var f = 0; f < 4; f++)
                             tiledata[r][c][f] = tiledatasaved[r][c][f];
-                (herox, heroy) = (1, 0);
+                (herox, heroy) = (GardenGrid.DoorRow, GardenGrid.DoorColumn);
                 for (var r = 0; r < height; r++)
                     for (var c = 0; c < width; c++)
                     {
                         var kind = tiledata[r][c][0];
-                        if (kind == -1) continue;
+                        if (kind == Mark.Nothing) continue;
                         Host.Log.Write("YA APA : " + r + "," + c + " " + kind);
                         if (kind == GardenKind.WildMonster) createmonstergardenhere(r, c);
                         else bwatplantinthis(r, c, false);
                     }
                 break;
             case "forest":
-                (herox, heroy) = (3, 14);
+                (herox, heroy) = (ForestGrid.DoorRow, ForestGrid.DoorColumn);
                 break;
             default:
                 (herox, heroy) = posisisblm switch
                 {
-                    "forest" => (2, 0),
-                    "" => (1, 4),
-                    _ => (2, 6),
+                    "forest" => (HutGrid.ForestDoorRow, HutGrid.ForestDoorColumn),
+                    "" => (HutGrid.MorningRow, HutGrid.MorningColumn),
+                    _ => (HutGrid.GardenDoorRow, HutGrid.GardenDoorColumn),
                 };
                 loadhouse();
                 break;

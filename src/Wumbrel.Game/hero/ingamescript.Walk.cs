@@ -24,7 +24,8 @@ public partial class ingamescript
         {
             case "home": hometile(xe, ye); break;
             case "forest":
-                if (xe == 3 && ye == 14 && !pausegame && !mcenemyinfo.ActiveSelf) gohero("gohome", 3, 14);
+                if (xe == ForestGrid.DoorRow && ye == ForestGrid.DoorColumn && !pausegame && !mcenemyinfo.ActiveSelf)
+                    gohero("gohome", ForestGrid.DoorRow, ForestGrid.DoorColumn);
                 // A refused click selects nothing: a selected tile outlives matiinall, and a door
                 // left shown would let the hero walk out of the battle.
                 else selectthisxe = selectthisye = -1;
@@ -57,8 +58,8 @@ public partial class ingamescript
         matiinall();
         switch ((xe, ye))
         {
-            case (2, 0): gohero("gobattle", 2, 0); return;
-            case (2, 6): gohero("gogarden", 2, 6); return;
+            case (HutGrid.ForestDoorRow, HutGrid.ForestDoorColumn): gohero("gobattle", HutGrid.ForestDoorRow, HutGrid.ForestDoorColumn); return;
+            case (HutGrid.GardenDoorRow, HutGrid.GardenDoorColumn): gohero("gogarden", HutGrid.GardenDoorRow, HutGrid.GardenDoorColumn); return;
             case (0, 0): showfurnituredata(0, 0, "toolsrack"); return;
             case (0, 1):
                 if (tablelevel < 1) showfurnituredata(0, 1, "table");
@@ -85,9 +86,9 @@ public partial class ingamescript
     private void gardentile(int xe, int ye)
     {
         matiinall();
-        if (xe == 1 && ye == 0)
+        if (xe == GardenGrid.DoorRow && ye == GardenGrid.DoorColumn)
         {
-            gohero("gohome", 1, 0);
+            gohero("gohome", GardenGrid.DoorRow, GardenGrid.DoorColumn);
             return;
         }
         var cell = tiledata[xe][ye];

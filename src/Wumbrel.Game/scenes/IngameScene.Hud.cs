@@ -15,7 +15,7 @@ internal sealed partial class IngameScene
 
     private void BuildHud()
     {
-        var cam = _scene.Camera.Object;
+        var cam = _scene.Camera.SceneObject;
 
         // The sky sits behind the world and stays with the camera: it shows through the hut's
         // window and above the garden. In the evening two soft washes colour the whole scene:

@@ -34,7 +34,8 @@ internal sealed partial class IngameScene
         // Outside a slide only the current location is drawn: a meadow covers each other place,
         // over whatever stands there, so a glide to a panel never shows a neighbour's wall or
         // roof. The lines of trees on the joins stay in front, hiding where cover and picture meet.
-        var covers = new[] { 0, 640, 1280 }.Select(x => Margin(world, "margin_fill", x, -MarginAbove)).ToArray();
+        int[] placeLefts = [0, 640, 1280];
+        var covers = placeLefts.Select(x => Margin(world, "margin_fill", x, -MarginAbove)).ToArray();
         foreach (var c in covers) { c.Layer = Cover; c.Order = 0; }
         world.AddBehaviour<OnlyCurrentPlace>().covers = covers;
         foreach (var seam in new[] { Margin(world, "seam_forest_hut", 640 - 10, -SeamAbove), Margin(world, "seam_hut_garden", 1280 - 26, -SeamAbove) })

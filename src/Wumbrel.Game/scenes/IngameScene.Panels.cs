@@ -36,7 +36,7 @@ internal sealed partial class IngameScene
     private void QuitDialog()
     {
         const int layer = Transition + 5;
-        var dialog = Obj(nameof(ingamescript.QuitDialog), _scene.Camera.Object, 0, 0, "mcquit", layer);
+        var dialog = Obj(nameof(ingamescript.QuitDialog), _scene.Camera.SceneObject, 0, 0, "mcquit", layer);
         _kit.Art(dialog, "scenes/panel_cleardata");
         dialog.Click = ClickArea.Cover(Camera.ViewWidth, Camera.ViewHeight);
         _kit.Art("mcquitveil", dialog, 0, 0, "ui/story_bg", layer - 1);
@@ -54,7 +54,7 @@ internal sealed partial class IngameScene
     private void Options()
     {
         // Hung from the camera, so a glide still running under the pause does not carry the screen away from it.
-        var options = Obj("mcoptions", _scene.Camera.Object, 0, 0, layer: Panel);
+        var options = Obj("mcoptions", _scene.Camera.SceneObject, 0, 0, layer: Panel);
         _kit.Art(options, "ui/panel_options");
         options.SetActive(false);
         // A veil over the paused scene keeps the eye on the panel.
@@ -245,7 +245,7 @@ internal sealed partial class IngameScene
     /// </summary>
     private void DayTransition()
     {
-        var trans = Obj("mctransisi", _scene.Camera.Object, 0, 0, layer: Transition);
+        var trans = Obj("mctransisi", _scene.Camera.SceneObject, 0, 0, layer: Transition);
         var clip = _kit.Clip("ui/transition_day");
         var day = Text("txttransisi", trans, Px(-0.5f), Px(-26.5f), "", 40, color: SceneKit.Ink);
         var gem = Text("txttransisigem", trans, Px(13.5f), Px(-62f), "", 28, color: SceneKit.Ink);

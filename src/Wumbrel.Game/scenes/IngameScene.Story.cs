@@ -93,7 +93,7 @@ internal sealed partial class IngameScene
     /// <summary>The closing ring over the whole screen; at its mark it leads on to the ending.</summary>
     private void FinalTransition()
     {
-        var final = Obj("mctransisifinal", _scene.Camera.Object, 0, 0, layer: Transition);
+        var final = Obj("mctransisifinal", _scene.Camera.SceneObject, 0, 0, layer: Transition);
         final.LocalPosition = final.LocalPosition with { Z = 10 };
         var clip = _kit.Clip("ui/transition_final");
         var def = new AnimatorDef();

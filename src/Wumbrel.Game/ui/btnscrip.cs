@@ -187,7 +187,7 @@ public sealed class btnscrip : Behaviour
 
     private void tile(ingamescript g)
     {
-        if (g.posisi == "forest" && !(xe == 3 && ye == 14))
+        if (g.posisi == "forest" && !(xe == ForestGrid.DoorRow && ye == ForestGrid.DoorColumn))
         {
             if (g.onselectinglocation)
             {

@@ -99,7 +99,7 @@ public partial class ingamescript
         press(btnpause);
     }
 
-    private void pressfirst(params SceneObject[] buttons)
+    private static void pressfirst(params SceneObject[] buttons)
     {
         foreach (var b in buttons)
             if (press(b)) return;

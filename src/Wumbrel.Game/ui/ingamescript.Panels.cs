@@ -114,12 +114,12 @@ public partial class ingamescript
                 else if (tutorialphase == 10)
                 {
                     mcroar2.SetActive(true);
-                    highlighttile(2, 0);
+                    highlighttile(HutGrid.ForestDoorRow, HutGrid.ForestDoorColumn);
                 }
                 else if (tutorialphase == 3)
                 {
                     mcroar.SetActive(true);
-                    highlighttile(2, 6);
+                    highlighttile(HutGrid.GardenDoorRow, HutGrid.GardenDoorColumn);
                 }
                 break;
             case "forest":
@@ -143,13 +143,13 @@ public partial class ingamescript
                 if (!basic) generalrestore();
                 else if (tutorialphase == 8)
                 {
-                    tilegrid[1][0]?.SetActive(true);
-                    tilegrid[2][6]?.SetActive(false);
-                    highlighttile(1, 0);
+                    tilegrid[GardenGrid.DoorRow][GardenGrid.DoorColumn]?.SetActive(true);
+                    tilegrid[GardenGrid.TutorialWildRow][GardenGrid.TutorialWildColumn]?.SetActive(false);
+                    highlighttile(GardenGrid.DoorRow, GardenGrid.DoorColumn);
                 }
                 else if (tutorialphase == 6)
                 {
-                    highlighttile(2, 6);
+                    highlighttile(GardenGrid.TutorialWildRow, GardenGrid.TutorialWildColumn);
                 }
                 break;
         }
@@ -170,5 +170,7 @@ public partial class ingamescript
         tile.GetBehaviour<btnscrip>()?.mc1?.SetInt("state", 1);
     }
 
+    /// <summary>An operation of the controller that does nothing; it stays one, so it can be called like its neighbours.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "the design names it an operation of the controller")]
     public void gopauseall() { }
 }

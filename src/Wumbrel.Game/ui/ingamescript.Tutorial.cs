@@ -100,12 +100,12 @@ public partial class ingamescript
             case 23: return endbasictutorial();
             case 10:
                 mcroar2.SetActive(true);
-                highlighttile(2, 0);
+                highlighttile(HutGrid.ForestDoorRow, HutGrid.ForestDoorColumn);
                 mcui2.SetActive(false);
                 return false;
             case 3:
                 mcroar.SetActive(true);
-                highlighttile(2, 6);
+                highlighttile(HutGrid.GardenDoorRow, HutGrid.GardenDoorColumn);
                 mcui2.SetActive(false);
                 return false;
             default:
@@ -159,9 +159,9 @@ public partial class ingamescript
         {
             case 23: return endbasictutorial();
             case 8:
-                tilegrid[1][0]?.SetActive(true);
-                tilegrid[2][6]?.SetActive(false);
-                highlighttile(1, 0);
+                tilegrid[GardenGrid.DoorRow][GardenGrid.DoorColumn]?.SetActive(true);
+                tilegrid[GardenGrid.TutorialWildRow][GardenGrid.TutorialWildColumn]?.SetActive(false);
+                highlighttile(GardenGrid.DoorRow, GardenGrid.DoorColumn);
                 mcui2.SetActive(false);
                 return false;
             case 6:
@@ -171,7 +171,7 @@ public partial class ingamescript
                 mcui2.SetActive(false);
                 mcui1.SetActive(true);
                 updateui();
-                highlighttile(2, 6);
+                highlighttile(GardenGrid.TutorialWildRow, GardenGrid.TutorialWildColumn);
                 return false;
             default:
                 showwarningstamina("tutorial");

@@ -6,9 +6,9 @@ namespace Wumbrel.Platform.Scripting;
 public sealed class ScriptHooks
 {
     /// <summary>The name of the object whose first behaviour is the scene's controller; the game chooses it.</summary>
-    public string? Controller;
-    public Func<int, int, SceneObject?>? Tile;
-    public Action<JsonObject>? DumpExtra;
-    public Func<string, string?>? Screenshot;
-    public Action? StepFrame;
+    public string? Controller { get; set; }
+    public Func<int, int, SceneObject?>? Tile { get; set; }
+    public Action<JsonObject>? DumpExtra { get; set; }
+    public Func<string, string?>? Screenshot { get; set; }
+    public Action? StepFrame { get; set; }
 }

@@ -14,7 +14,7 @@ internal sealed partial class ScriptQuery(GameHost host, string? controllerObjec
 {
     private static readonly string[] ObjectForms = ["active", "text", "state", "clickable", "x", "y"];
 
-    public Behaviour? Controller => controllerObject == null ? null : host.Scene?.FindAny(controllerObject)?.Behaviours.FirstOrDefault();
+    public Behaviour? Controller => controllerObject == null ? null : host.Scene?.FindAny(controllerObject)?.Behaviours is { Count: > 0 } b ? b[0] : null;
 
     public object? Read(string query)
     {
@@ -96,7 +96,7 @@ internal sealed partial class ScriptQuery(GameHost host, string? controllerObjec
     }
 
     /// <summary>Null when a player could click the object now; else why not.</summary>
-    public string? WhyNotClickable(SceneObject o, string label)
+    public static string? WhyNotClickable(SceneObject o, string label)
     {
         if (!o.ActiveInHierarchy) return HiddenText(o);
         if (o.Click == null) return $"{label} is not clickable: it has no click area";
@@ -217,7 +217,7 @@ internal sealed partial class ScriptQuery(GameHost host, string? controllerObjec
             .Concat(t.GetProperties(BindingFlags.Public | BindingFlags.Instance)
                 .Where(p => p.GetIndexParameters().Length == 0 && p.DeclaringType != typeof(Behaviour)).Select(p => p.Name));
 
-    private IEnumerable<string> RootNames(bool controllerOnly)
+    private List<string> RootNames(bool controllerOnly)
     {
         var names = new List<string>();
         if (Controller is { } c) names.AddRange(MemberNames(c.GetType()));

@@ -12,7 +12,7 @@ namespace Wumbrel.Platform.Scripting;
 /// A watched value (the game's speed, say) is written as an expect line where it changed, so
 /// the replay checks that it follows the same course.
 /// </summary>
-public sealed class ScriptRecorder
+public sealed class ScriptRecorder : IDisposable
 {
     private readonly StreamWriter _out;
     private long? _cursor;
@@ -84,6 +84,8 @@ public sealed class ScriptRecorder
         if (_cursor != null) Gap(_last + 1);
         _out.Dispose();
     }
+
+    void IDisposable.Dispose() => Close();
 
     private void Gap(long until)
     {

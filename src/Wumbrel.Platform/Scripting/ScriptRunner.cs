@@ -248,7 +248,7 @@ public sealed class ScriptRunner
     /// <summary>Pointer over the object for one frame, then (a click) the release on the next.</summary>
     private void PointAt(SceneObject o, string label, bool click)
     {
-        if (_query.WhyNotClickable(o, label) is { } why) throw new ScriptError(why);
+        if (ScriptQuery.WhyNotClickable(o, label) is { } why) throw new ScriptError(why);
         var at = ScriptQuery.ClickPoint(o);
         Hover(at, press: click);
         if (click) Release(at, []);

@@ -64,6 +64,7 @@ public class FontAssetTests
     [Fact]
     public void Text_sizes_snap_to_whole_multiples_of_the_body()
     {
-        Assert.Equal([10, 10, 10, 20, 20, 20, 30, 40], new[] { 1, 12, 15, 16, 20, 25, 26, 38 }.Select(FontCache.Snap));
+        int[] sizes = [1, 12, 15, 16, 20, 25, 26, 38];
+        Assert.Equal([10, 10, 10, 20, 20, 20, 30, 40], sizes.Select(FontCache.Snap));
     }
 }

@@ -275,7 +275,7 @@ public class BattleActorTests
         for (var i = 0; i < 3; i++)
         {
             var e = f.Spawn(EnemyKind.Blob, 4, 0, walk: false, at: new Vector3(m.sampex, i == 1 ? m.sampey : at.Y - 0.2f * i, at.Z));
-            e.waypoint = Enumerable.Range(0, (int)left[i]).Select(_ => new[] { 0, 0 }).ToList();
+            e.waypoint = Enumerable.Range(0, (int)left[i]).Select(_ => new int[2]).ToList();
             es.Add(e);
         }
         var far = f.Spawn(EnemyKind.Blob, 4, 0, walk: false, at: at + new Vector3(0.75f, 0, 0));

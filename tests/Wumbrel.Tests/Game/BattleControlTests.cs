@@ -47,7 +47,7 @@ public class BattleControlTests
     }
 
     private static List<string> Rows(PlayScene p) =>
-        p.Game.wavedesclist.Select(r => p.Text(r.FindChild("txt1")!) + " " + p.Text(r.FindChild("txt2")!)).ToList();
+        p.Game.wavedesclist.Select(r => PlayScene.Text(r.FindChild("txt1")!) + " " + PlayScene.Text(r.FindChild("txt2")!)).ToList();
 
     private static enemyscript[] Enemies(ingamescript g) => g.enemycontainer.Select(e => e.GetBehaviour<enemyscript>()!).ToArray();
 
@@ -141,7 +141,7 @@ public class BattleControlTests
         g.mcclickhere1.SetActive(true);
         g.putthismonsta(2);
         Assert.Equal((false, "basic"), (g.mcclickhere1.ActiveSelf, g.ontutor));
-        Assert.Equal(g.tutorialtext[14], p.Text(g.txttutor));
+        Assert.Equal(g.tutorialtext[14], PlayScene.Text(g.txttutor));
         Assert.False(g.tilegrid[3][2]!.ActiveSelf);
         g.cancelputthismonsta();
         Assert.True(g.onselectinglocation);
@@ -160,9 +160,9 @@ public class BattleControlTests
 
         // Before the wave: resting is free; the evolve button asks for 3 of food kind 1.
         g.showmonsterbattledata(1, 2);
-        Assert.Equal(("Rest", false, 0), (p.Text(g.txtrest), g.btnrestcost.ActiveSelf, g.btnrest.GetInt("state")));
-        Assert.Equal(("Evolve", "3", 1, 2), (p.Text(g.txtuimonsterbtn1), p.Text(g.txtuimonsterbtnamount), g.mcuimonsterfoodreq.GetInt("state"), g.btncapture.GetInt("state")));
-        Assert.Equal(("20", "0.75"), (p.Text(g.txtuimonsteratkup), p.Text(g.txtuimonsteraspdup)));
+        Assert.Equal(("Rest", false, 0), (PlayScene.Text(g.txtrest), g.btnrestcost.ActiveSelf, g.btnrest.GetInt("state")));
+        Assert.Equal(("Evolve", "3", 1, 2), (PlayScene.Text(g.txtuimonsterbtn1), PlayScene.Text(g.txtuimonsterbtnamount), g.mcuimonsterfoodreq.GetInt("state"), g.btncapture.GetInt("state")));
+        Assert.Equal(("20", "0.75"), (PlayScene.Text(g.txtuimonsteratkup), PlayScene.Text(g.txtuimonsteraspdup)));
         Assert.Equal((1, false), (g.mcuimonsterbg.GetInt("state"), g.tilegrid[3][14]!.ActiveSelf));
         Assert.Equal(5f, g.plantgrid[1][2]!.GetBehaviour<monsterscript>()!.mcrangearea!.LocalScale.X);
 
@@ -212,15 +212,15 @@ public class BattleControlTests
             // on the screen, clear of the HUD's top plates (the top 66 px of 720)
             Assert.True(boxes[i].L >= -Camera.ViewWidth / 2 && boxes[i].R <= Camera.ViewWidth / 2 && boxes[i].T <= Camera.ViewHeight / 2 - 66 * 0.0075f, $"control {i} off the strip");
         }
-        Assert.All(g.wavedesclist, row => Assert.Same(p.Host.Scene!.Camera.Object, row.Parent));
+        Assert.All(g.wavedesclist, row => Assert.Same(p.Host.Scene!.Camera.SceneObject, row.Parent));
 
         // The enemy info panel replaces the description until its OK.
         var type = g.waveenemy[wave][0].First(t => t != -1);
         Press(p, g.wavedesclist[0].FindChild("btnha")!);
         Assert.Equal((true, false, false), (g.mcenemyinfo.ActiveSelf, g.mcui.ActiveSelf, g.btnstart.ActiveSelf));
         Assert.Empty(g.wavedesclist);
-        Assert.Equal((type, g.enemyname[type], g.enemyspc[type]), (g.mcenemythumb.GetInt("state"), p.Text(g.txtenemyname), p.Text(g.txtenemyspc)));
-        Assert.Equal(g.enemydata[type][0].ToString(System.Globalization.CultureInfo.InvariantCulture), p.Text(g.txtenemyhp));
+        Assert.Equal((type, g.enemyname[type], g.enemyspc[type]), (g.mcenemythumb.GetInt("state"), PlayScene.Text(g.txtenemyname), PlayScene.Text(g.txtenemyspc)));
+        Assert.Equal(g.enemydata[type][0].ToString(System.Globalization.CultureInfo.InvariantCulture), PlayScene.Text(g.txtenemyhp));
         g.okayenemyinfo();
         Assert.Equal((false, true), (g.mcenemyinfo.ActiveSelf, g.btnstart.ActiveSelf));
         Assert.Equal(rows, Rows(p));
@@ -233,7 +233,7 @@ public class BattleControlTests
         var g = p.Game;
         ClickTableTests.Click(p.Host, g.btnstart);
         Assert.True(p.Played("soundincoming"));
-        Assert.Equal((true, "GIVE UP"), (g.onbattle, p.Text(g.txtdoneday)));
+        Assert.Equal((true, "GIVE UP"), (g.onbattle, PlayScene.Text(g.txtdoneday)));
         Assert.False(g.btnstart.ActiveSelf);
         Assert.Empty(g.wavedesclist);
 
@@ -373,15 +373,15 @@ public class BattleControlTests
         Assert.All(g.tilegrid.SelectMany(r => r), Assert.Null);
         Assert.NotNull(g.plantgrid[1][2]);
         Assert.Equal((false, false), (g.btnyea.ActiveSelf, g.btnoktutor.ActiveSelf));
-        Assert.Contains(p.Text(g.txttutor), new[] { "Great job!", "No sweat!", "We did it!", "That's awesome!", "Yeehhaaa!" });
-        Assert.Equal(hp + "/" + (3 + bedlevel), p.Text(g.txtvictorystamina));
+        Assert.Contains(PlayScene.Text(g.txttutor), PlayScene.Cheers);
+        Assert.Equal(hp + "/" + (3 + bedlevel), PlayScene.Text(g.txtvictorystamina));
         Assert.Equal(hp / (3 + bedlevel), g.mcvictorystamina.LocalScale.X, 4);
 
         var seen = new List<(string gems, int frame)> { ("0", 0) };
         for (var f = 1; f < 1000 && !g.btnyea.ActiveSelf; f++)
         {
             p.Host.Step();
-            if (p.Text(g.txtvictorygem) != seen[^1].gems) seen.Add((p.Text(g.txtvictorygem), f));
+            if (PlayScene.Text(g.txtvictorygem) != seen[^1].gems) seen.Add((PlayScene.Text(g.txtvictorygem), f));
         }
         Assert.Equal(Enumerable.Range(0, (int)hp + 1).Select(n => n.ToString()), seen.Select(s => s.gems));
         Assert.Equal(25, seen[1].frame);
@@ -408,7 +408,7 @@ public class BattleControlTests
         Assert.True(g.mcvictory.ActiveSelf);
         Assert.Equal((false, 1, 1), (g.win, g.mcvictory.GetInt("state"), g.mcvictorytitle.GetInt("state")));
         Assert.Equal((false, false, false), (g.mcvictorystamina.ActiveSelf, g.mcvictorystaminawhite.ActiveSelf, g.fxvictoryshine.ActiveSelf));
-        Assert.Equal(("", "", "Ouch! let's try that again"), (p.Text(g.txtvictorystamina), p.Text(g.txtvictorygem), p.Text(g.txttutor)));
+        Assert.Equal(("", "", "Ouch! let's try that again"), (PlayScene.Text(g.txtvictorystamina), PlayScene.Text(g.txtvictorygem), PlayScene.Text(g.txttutor)));
         Assert.True(p.Played("soundlose"));
         var sounds = p.Host.Audio.Played.Count;
         p.Host.Steps(60);
@@ -445,7 +445,7 @@ public class BattleControlTests
         p.Host.Steps(3 * 60 + 1);
         Assert.Equal(3, g.enemycontainer.Count);
         Press(p, g.btndoneday);
-        Assert.Equal(("Give up and rest for the day?", true), (p.Text(g.txttutor), g.btnnotutor.ActiveSelf));
+        Assert.Equal(("Give up and rest for the day?", true), (PlayScene.Text(g.txttutor), g.btnnotutor.ActiveSelf));
         Press(p, g.btnoktutor);
         Assert.Equal((0f, false, true), (g.hpchar, g.pausegame, g.mcvictory.ActiveSelf));
         Assert.Equal(1, g.mcvictory.GetInt("state"));
@@ -471,7 +471,7 @@ public class BattleControlTests
         g.godone();
         Assert.False(g.mcvictory.ActiveSelf);
         Assert.False(g.win);
-        Assert.Equal(("I won! I repelled the Slime!", true), (p.Text(g.txttutor), g.btnoktutor.ActiveSelf));
+        Assert.Equal(("I won! I repelled the Slime!", true), (PlayScene.Text(g.txttutor), g.btnoktutor.ActiveSelf));
         Assert.Contains(p.Host.Log.Lines, l => l == "cok : ");
 
         Press(p, g.btnoktutor);

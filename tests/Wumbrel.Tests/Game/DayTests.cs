@@ -56,9 +56,9 @@ public class DayTests
         Assert.Equal(4, g.dayindex);
         Assert.Equal(1, g.itemowned[Item.Gem]);
         Assert.True(g.mctransisi.ActiveSelf);
-        Assert.Equal("Day 4", p.Text(g.txttransisi));
-        Assert.Equal("1", p.Text(g.txttransisigem));
-        Assert.Equal("DONE DAY", p.Text(g.txtdoneday));
+        Assert.Equal("Day 4", PlayScene.Text(g.txttransisi));
+        Assert.Equal("1", PlayScene.Text(g.txttransisigem));
+        Assert.Equal("DONE DAY", PlayScene.Text(g.txtdoneday));
         Assert.Equal(saves + 1, Saves(p));
         Assert.Equal(4, prefs.GetInt("dayindex"));
         Assert.Equal("", g.posisisblm);
@@ -91,7 +91,7 @@ public class DayTests
         Assert.False(g.mcskipday.ActiveSelf);
         Assert.False(g.pausegame);
         Assert.Equal(5, g.dayindex);
-        Assert.Equal("Day 5", p.Text(g.txttransisi));
+        Assert.Equal("Day 5", PlayScene.Text(g.txttransisi));
         Assert.Equal(5, prefs.GetInt("dayindex"));
 
         // After the transition has played a second time it shows again on the next day.
@@ -101,10 +101,10 @@ public class DayTests
         g.worldke = 2;
         g.skipday();
         Assert.Equal(2 + 1 + 1, g.itemowned[Item.Gem]);
-        Assert.Equal("2", p.Text(g.txttransisigem));
+        Assert.Equal("2", PlayScene.Text(g.txttransisigem));
         p.Host.Steps(30);
         Assert.True(g.mctransisi.ActiveSelf);
-        Assert.True(p.Text(g.txttransisi) == "Day 6" && g.txttransisi.Visible);
+        Assert.True(PlayScene.Text(g.txttransisi) == "Day 6" && g.txttransisi.Visible);
     }
 
     [Fact]
@@ -114,10 +114,10 @@ public class DayTests
         var g = p.Game;
         g.firsttimeskip = 1;
         g.skipday();
-        Assert.Equal("Day 1", p.Text(g.txttransisi));
+        Assert.Equal("Day 1", PlayScene.Text(g.txttransisi));
         g.dayindex = 99;
         g.resetstatnewday();
-        Assert.Equal("Day 99", p.Text(g.txttransisi));
+        Assert.Equal("Day 99", PlayScene.Text(g.txttransisi));
         Assert.Equal(99, g.dayindex);
     }
 
@@ -145,7 +145,7 @@ public class DayTests
         g.doneday();
         Assert.Equal((11, 2, true, false), (g.waveindex, g.worldke, g.shownews, g.onbattle));
         Assert.Equal(7 + 2, g.itemowned[Item.Gem]);
-        Assert.Equal("2", p.Text(g.txttransisigem));
+        Assert.Equal("2", PlayScene.Text(g.txttransisigem));
     }
 
     [Fact]

@@ -338,6 +338,6 @@ public sealed class FrontEndTests
             return xs.Max() - xs.Min();
         }
         Assert.True(Ink(slabs[0]) > Ink(slabs[1]) + 10, $"upper word {Ink(slabs[0])} px, lower {Ink(slabs[1])} px");
-        Assert.Equal("MOSSLIGHT GAMES", p.Text(logo.Owner.FindChild("txtstudio")!));
+        Assert.Equal("MOSSLIGHT GAMES", PlayScene.Text(logo.Owner.FindChild("txtstudio")!));
     }
 }

@@ -41,7 +41,7 @@ public class GardenTests
         Assert.Equal((0, 3), (g.charposx, g.charposy));
         Assert.Equal(4, g.itemowned[Item.Gem]);
         Assert.Equal(7f, g.hpchar);
-        Assert.Equal("7/8", f.Scene.Text(g.txthp));
+        Assert.Equal("7/8", PlayScene.Text(g.txthp));
         Assert.Equal(["soundplant"], f.Sounds(sounds));
         Assert.Equal([.. Enumerable.Repeat("fxbuildleaf", 5), "mcplantgrass"], made());
         Assert.Equal(0, f.Plant(0, 3).mcplant!.GetInt("state"));
@@ -87,7 +87,7 @@ public class GardenTests
                 Assert.Equal(["soundcutgrass", "soundcollectgem"], f.Sounds(sounds));
                 Assert.Equal(["fxswoop", "mcgemcollected", "fxcapturefood", .. Enumerable.Repeat("fxcapturesparkle", 10), "mcgotfood"], made());
                 Assert.Equal(3, g.itemowned[Item.Gem]);
-                Assert.Equal("x3", f.Scene.Text(g.mcitemframelist[0].GetBehaviour<parentscript>()!.txt1!));
+                Assert.Equal("x3", PlayScene.Text(g.mcitemframelist[0].GetBehaviour<parentscript>()!.txt1!));
                 Assert.Equal(-1, f.Cell(0, 4)[0]);
                 Assert.Null(g.plantgrid[0][4]);
             }
@@ -143,13 +143,13 @@ public class GardenTests
         f.Walk();
         Assert.Equal(0f, g.hpchar);
         Assert.Equal(1, g.mcsky.GetInt("state"));
-        Assert.Equal("0/8", f.Scene.Text(g.txthp));
+        Assert.Equal("0/8", PlayScene.Text(g.txthp));
 
         g.aksesthistile(2, 6);
         Assert.Equal("", g.tipecommand);
         Assert.Empty(g.carwaypoint);
         Assert.True(g.mcui2.ActiveSelf);
-        Assert.Equal("I'm too tired", f.Scene.Text(g.txttutor));
+        Assert.Equal("I'm too tired", PlayScene.Text(g.txttutor));
         // A weed is not hit without stamina either.
         g.aksesthistile(0, 4);
         Assert.Equal(2, f.Cell(0, 4)[2]);

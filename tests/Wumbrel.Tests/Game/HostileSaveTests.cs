@@ -24,7 +24,7 @@ public sealed class HostileSaveTests : IDisposable
     public enum Outcome { Main, Backup, Fresh, Refused }
 
     /// <summary>One hostile store: how the folder is laid out, what must be played, and a text that must be said.</summary>
-    public sealed record Case(string Name, Action<HostileSaveTests> Setup, Outcome Expect, string? Said, string? Changed = null)
+    public sealed record HostileStore(string Name, Action<HostileSaveTests> Setup, Outcome Expect, string? Said, string? Changed = null)
     {
         public override string ToString() => Name;
     }
@@ -47,7 +47,7 @@ public sealed class HostileSaveTests : IDisposable
 
     private static string Text(JsonObject o) => o.ToJsonString();
 
-    private void Write(string path, string text) => File.WriteAllText(path, text);
+    private static void Write(string path, string text) => File.WriteAllText(path, text);
     private void WriteMain(string text) => Write(Main, text);
     private void GoodBackup() => Write(Backup, Text(Good(41)));
 
@@ -67,10 +67,10 @@ public sealed class HostileSaveTests : IDisposable
         Assert.Equal(0, p.ExitCode);
     }
 
-    public static TheoryData<Case> Cases()
+    public static TheoryData<HostileStore> Cases()
     {
-        var data = new TheoryData<Case>();
-        void Add(string name, Action<HostileSaveTests> setup, Outcome expect, string? said) => data.Add(new Case(name, setup, expect, said));
+        var data = new TheoryData<HostileStore>();
+        void Add(string name, Action<HostileSaveTests> setup, Outcome expect, string? said) => data.Add(new HostileStore(name, setup, expect, said));
 
         // Files that are no game, beside a good backup: the backup is played and kept.
         Add("{} beside a backup", t => { t.WriteMain("{}"); t.GoodBackup(); }, Outcome.Backup, "held no game");
@@ -84,7 +84,7 @@ public sealed class HostileSaveTests : IDisposable
         Add("larger than any save", t => { t.WriteMain(Text(Good(42)) + new string(' ', 3 << 20)); t.GoodBackup(); }, Outcome.Backup, "larger than");
         Add("only the backup", t => t.GoodBackup(), Outcome.Backup, "no save file");
         Add("damaged, and no backup", t => t.WriteMain("{ not json"), Outcome.Fresh, "no good backup");
-        Add("damaged, and a damaged backup", t => { t.WriteMain("{"); t.Write(t.Backup, "}"); }, Outcome.Fresh, "no good backup");
+        Add("damaged, and a damaged backup", t => { t.WriteMain("{"); Write(t.Backup, "}"); }, Outcome.Fresh, "no good backup");
         Add("{} alone", t => t.WriteMain("{}"), Outcome.Fresh, null);
 
         // Played saves with damage inside: the rest of the game is played.
@@ -112,9 +112,9 @@ public sealed class HostileSaveTests : IDisposable
             {
                 // The save marker only needs to be non-zero; the loader never reads it.
                 var said = key == "donetutorial" && raw is "99999999999" or "1e300" or "-5" or "-2147483648" ? null : "SAVE RUSAK : " + key;
-                data.Add(new Case($"{key} {what}", t => t.WriteMain(WithKey(key, raw)), Outcome.Main, said, key));
+                data.Add(new HostileStore($"{key} {what}", t => t.WriteMain(WithKey(key, raw)), Outcome.Main, said, key));
             }
-            data.Add(new Case($"{key} twice", t => t.WriteMain(WithKey(key, "\"x\"").TrimEnd('}') + $",\"{key}\":{Good(42)[key]!.ToJsonString()}}}"), Outcome.Main, "more than once", key));
+            data.Add(new HostileStore($"{key} twice", t => t.WriteMain(WithKey(key, "\"x\"").TrimEnd('}') + $",\"{key}\":{Good(42)[key]!.ToJsonString()}}}"), Outcome.Main, "more than once", key));
         }
         Add("an extra key", t => t.WriteMain(WithKey("somethingelse", "[1, {\"deep\": null}]")), Outcome.Main, null);
 
@@ -134,7 +134,7 @@ public sealed class HostileSaveTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void A_hostile_store_loads_at_once_keeps_the_progress_and_says_what_it_did(Case c)
+    public void A_hostile_store_loads_at_once_keeps_the_progress_and_says_what_it_did(HostileStore c)
     {
         c.Setup(this);
         var backupBefore = File.Exists(Backup) && SafeFile.Kind(Backup) == FileKind.Regular ? File.ReadAllText(Backup) : null;

@@ -89,7 +89,7 @@ public class HudTests
         var g = p.Game;
         (g.hpchar, g.hpchartemp) = (hp, max);
         g.updatestamina();
-        Assert.Equal(text, p.Text(g.txthp));
+        Assert.Equal(text, PlayScene.Text(g.txthp));
         Assert.Equal(scale, g.mchpbar.LocalScale.X, 4);
         // The white bar slides in 25 steps to where one point less will be.
         g.geserhpbar();
@@ -202,8 +202,8 @@ public class HudTests
         Assert.True(g.mcui2.ActiveSelf);
         Assert.False(g.mcui1.ActiveSelf || g.mccraft.ActiveSelf);
         Assert.Equal((ok, no), (g.btnoktutor.ActiveSelf, g.btnnotutor.ActiveSelf));
-        if (text != null) Assert.Equal(text, p.Text(g.txttutor));
-        else Assert.Contains(p.Text(g.txttutor), new[] { "Great job!", "No sweat!", "We did it!", "That's awesome!", "Yeehhaaa!" });
+        if (text != null) Assert.Equal(text, PlayScene.Text(g.txttutor));
+        else Assert.Contains(PlayScene.Text(g.txttutor), PlayScene.Cheers);
     }
 
     private static string T(SceneObject o) => o.Text?.Text ?? "";

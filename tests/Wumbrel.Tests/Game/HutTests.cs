@@ -37,8 +37,8 @@ public class CaptureTests
         Assert.True(g.mcuimonster.ActiveSelf);
         Assert.Equal(-1, g.mcuimonster.Position.Z);
         Assert.Equal(("Rabbid", "Fast shooter", "10", "1", "2"),
-            (p.Text(g.txtuimonstername), p.Text(g.txtuimonsterdesc), p.Text(g.txtuimonsteratk), p.Text(g.txtuimonsteraspd), p.Text(g.txtuimonsterbtnamount)));
-        Assert.Equal(("Catch", "Cancel"), (p.Text(g.txtuimonsterbtn1), p.Text(g.txtuimonsterbtn2)));
+            (PlayScene.Text(g.txtuimonstername), PlayScene.Text(g.txtuimonsterdesc), PlayScene.Text(g.txtuimonsteratk), PlayScene.Text(g.txtuimonsteraspd), PlayScene.Text(g.txtuimonsterbtnamount)));
+        Assert.Equal(("Catch", "Cancel"), (PlayScene.Text(g.txtuimonsterbtn1), PlayScene.Text(g.txtuimonsterbtn2)));
         Assert.Equal((1, 1, 0), (g.mcuimonsterthumb.GetInt("state"), g.mcuimonsterfoodreq.GetInt("state"), g.mcuimonsterthumb.GetInt("level")));
         Assert.Equal("monsters/thumb_rabbid_l1", g.mcuimonsterthumb.Sprite!.Key);
         Assert.False(g.btnrest.ActiveSelf || g.mcuifurniturethumb.ActiveSelf || g.mcuimonsterup.ActiveSelf);
@@ -88,7 +88,7 @@ public class CaptureTests
         Assert.Equal(refusal == "" ? "capture" : "", g.tipecommand);
         if (refusal == "") return;
         Assert.Equal(refusal, g.warningstaminatipe);
-        Assert.Equal(line, p.Text(g.txttutor));
+        Assert.Equal(line, PlayScene.Text(g.txttutor));
         Assert.Equal(2, g.itemowned[Item.Bit]);
     }
 
@@ -137,7 +137,7 @@ public class CaptureTests
 
         // No keeps it.
         g.restthismonster();
-        Assert.Equal("Release Glohm ?", p.Text(g.txttutor));
+        Assert.Equal("Release Glohm ?", PlayScene.Text(g.txttutor));
         Assert.True(g.btnnotutor.ActiveSelf);
         g.notutor();
         Assert.False(g.mcui2.ActiveSelf);
@@ -233,7 +233,7 @@ public class FurnitureTests
             g.showfurnituredata(row, column, tipe);
             Assert.Equal((tipe, row, column), (g.tipefurnitureselected, g.selectthisxe, g.selectthisye));
             Assert.Equal((price, name, "Build", "Cancel"),
-                (p.Text(g.txtuimonsterbtnamount), p.Text(g.txtuimonstername), p.Text(g.txtuimonsterbtn1), p.Text(g.txtuimonsterbtn2)));
+                (PlayScene.Text(g.txtuimonsterbtnamount), PlayScene.Text(g.txtuimonstername), PlayScene.Text(g.txtuimonsterbtn1), PlayScene.Text(g.txtuimonsterbtn2)));
             Assert.Equal(thumb, g.mcuifurniturethumb.GetInt("state"));
             Assert.Equal(enabled, g.btncapture.Click!.Enabled);
             Assert.Equal(enabled ? 0 : 2, g.btncapture.GetInt("state"));
@@ -242,7 +242,7 @@ public class FurnitureTests
         Assert.Equal("ui/item_0", g.mcuimonsterfoodreq.Sprite!.Key);
         Assert.True(g.mcuifurniturethumb.ActiveSelf && g.btncapture.ActiveSelf && g.btncancelcapture.ActiveSelf);
         Assert.False(g.mcuimonsterthumb.ActiveSelf || g.mcuimonsterstar.ActiveSelf || g.btnrest.ActiveSelf || g.mcuimonsterbaseicon.ActiveSelf);
-        Assert.Equal("", p.Text(g.txtuimonsteratk));
+        Assert.Equal("", PlayScene.Text(g.txtuimonsteratk));
 
         // Build sends the hero with the panel's furniture as the command.
         g.capturethismonster();
@@ -260,7 +260,7 @@ public class FurnitureTests
         g.hpchar -= 1; // executecommand's charge on arrival
         g.commandbed(0, 4);
         Assert.Equal((5f, 8f), (g.hpchar, g.hpchartemp));
-        Assert.Equal("5/8", p.Text(g.txthp));
+        Assert.Equal("5/8", PlayScene.Text(g.txthp));
         Assert.Equal((1, 1), (g.bedlevel, g.itemowned[Item.Gem]));
         Assert.Equal("furniture/bed_l1", g.mcbed.Sprite!.Key);
         Assert.False(g.mcuimonster.ActiveSelf);

@@ -172,7 +172,7 @@ public class PanelLayoutTests
         AssertWants(hut, "furniture", null);
         // The furniture form fills the stats rows with the piece's level track: the unbuilt bed
         // has two levels to go, the next one marked.
-        int[] Pips() => new[] { 1, 2 }.Select(k => h.mcuifurniturethumb.FindChild("mcuifurniturepip" + k)!)
+        int[] Pips() => Enumerable.Range(1, 2).Select(k => h.mcuifurniturethumb.FindChild("mcuifurniturepip" + k)!)
             .Select(o => o.ActiveInHierarchy && o.Visible ? o.GetInt("state") : -1).ToArray();
         Assert.Equal([2, 0], Pips());
         Assert.True(h.mcuifurniturethumb.FindChild("txtuifurniturelevel")!.ActiveInHierarchy);

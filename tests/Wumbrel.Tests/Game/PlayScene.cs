@@ -24,7 +24,10 @@ internal sealed class PlayScene
 
     public ingamescript Game => Host.Scene!.Find(Catalogue.ControllerObject)!.GetBehaviour<ingamescript>()!;
 
-    public string Text(SceneObject o) => o.Text?.Text ?? "";
+    /// <summary>What the tutorial's guide may say after the first battle is won.</summary>
+    public static readonly string[] Cheers = ["Great job!", "No sweat!", "We did it!", "That's awesome!", "Yeehhaaa!"];
+
+    public static string Text(SceneObject o) => o.Text?.Text ?? "";
 
     /// <summary>A new game's save with both tutorials and the stamina lesson behind it.</summary>
     public static PrefStore PastTutorials()

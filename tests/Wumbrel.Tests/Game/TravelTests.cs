@@ -32,7 +32,7 @@ public class TravelTests
         AssertCentred(g, g.mcforestbg);
         // The hut's hit points replace the stamina, which waits for the way back.
         Assert.Equal((4f, 4f, 6f), (g.hpchar, g.hpchartemp, g.staminatemp));
-        Assert.Equal("4/4", p.Text(g.txthp));
+        Assert.Equal("4/4", PlayScene.Text(g.txthp));
         Assert.Equal(1, g.mcui1bg.GetInt("state"));
         Assert.Equal((0, 0, 1), (g.mchousebg.GetInt("state"), g.mcgardenbg.GetInt("state"), g.mcforestbg.GetInt("state")));
         // A cell's centre is the tile base moved by whole cells.

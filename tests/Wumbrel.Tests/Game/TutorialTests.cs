@@ -116,23 +116,23 @@ public class TutorialTests
 
         // What the placement does at 14 and 15, and the last enemy's removal at 16.
         g.loadtutorial();
-        Assert.Equal("This is a good spot to place them.", p.Text(g.txttutor));
+        Assert.Equal("This is a good spot to place them.", PlayScene.Text(g.txttutor));
         Press(p);
         AssertStep(g, (3, 2), g.mcclickhere2);
         Assert.True(g.mcui1.ActiveSelf);
 
         g.mcuimonster.SetActive(true);
         g.loadtutorial();
-        Assert.Equal("Now we're ready to face the Slime!", p.Text(g.txttutor));
+        Assert.Equal("Now we're ready to face the Slime!", PlayScene.Text(g.txttutor));
         Press(p);
         Assert.Equal(16, g.tutorialphase);
         Assert.False(g.mcui2.ActiveSelf || g.mcuimonster.ActiveSelf);
         Assert.True(g.mcui1.ActiveSelf);
 
         g.showwarningstamina("tutorial");
-        Assert.Equal("Yeah! Our lovely hut is defended", p.Text(g.txttutor));
+        Assert.Equal("Yeah! Our lovely hut is defended", PlayScene.Text(g.txttutor));
         Press(p);
-        Assert.Equal("Let's explore more of the Wumbrel", p.Text(g.txttutor));
+        Assert.Equal("Let's explore more of the Wumbrel", PlayScene.Text(g.txttutor));
         Press(p);
         Assert.Equal(18, g.tutorialphase);
         Assert.False(g.mcui2.ActiveSelf);
@@ -162,7 +162,7 @@ public class TutorialTests
         ];
         foreach (var line in lines)
         {
-            Assert.Equal(line, p.Text(g.txttutor));
+            Assert.Equal(line, PlayScene.Text(g.txttutor));
             Assert.Equal(2, g.btndoneday.GetInt("state"));
             Press(p);
         }
@@ -175,7 +175,7 @@ public class TutorialTests
         Assert.All(g.tilegrid.SelectMany(r => r), t => Assert.False(t?.ActiveSelf ?? false));
         foreach (var line in g.tutorialgardentext[..^1])
         {
-            Assert.Equal(("garden", line), (g.ontutor, p.Text(g.txttutor)));
+            Assert.Equal(("garden", line), (g.ontutor, PlayScene.Text(g.txttutor)));
             Press(p);
         }
         Assert.Equal((6, "", false), (g.tutorialgardenphase, g.ontutor, g.mcui2.ActiveSelf));
@@ -201,7 +201,7 @@ public class TutorialTests
         TravelTests.Door(p, doorRow, doorColumn);
         p.Host.Steps(49);
         g.loadtutorial();
-        Assert.Equal((22, "basic", "Nice help!"), (g.tutorialphase, g.ontutor, p.Text(g.txttutor)));
+        Assert.Equal((22, "basic", "Nice help!"), (g.tutorialphase, g.ontutor, PlayScene.Text(g.txttutor)));
         var mark = p.Host.Log.Count;
         Press(p);
         Assert.Equal((23, ""), (g.tutorialphase, g.ontutor));
@@ -228,7 +228,7 @@ public class TutorialTests
         var mark = g.tilegrid[3][2]!.GetBehaviour<btnscrip>()!.mc1!;
         Assert.Equal(1, mark.GetInt("state"));
         Run(p, "tile 3 2");
-        Assert.Equal(("Now we're ready to face the Slime!", 0), (p.Text(g.txttutor), mark.GetInt("state")));
+        Assert.Equal(("Now we're ready to face the Slime!", 0), (PlayScene.Text(g.txttutor), mark.GetInt("state")));
         Assert.False(g.mcclickhere2.ActiveSelf);
         // The options panel gives back the pointer of a placement still to make, not of this one.
         g.pausegamenow();
@@ -310,14 +310,14 @@ public class TutorialTests
         Assert.False(g.tilegrid[0][5]!.ActiveSelf);
         foreach (var line in g.tutorialstaminatext[..^1])
         {
-            Assert.Equal(("stamina", line), (g.ontutor, f.Scene.Text(g.txttutor)));
+            Assert.Equal(("stamina", line), (g.ontutor, PlayScene.Text(g.txttutor)));
             Press(f.Scene);
         }
         Assert.Equal((3, "", false), (g.tutorialstaminaphase, g.ontutor, g.mcui2.ActiveSelf));
         Assert.True(g.tilegrid[0][4]!.ActiveSelf);
 
         g.aksesthistile(0, 5);
-        Assert.Equal(("", "I'm too tired"), (g.ontutor, f.Scene.Text(g.txttutor)));
+        Assert.Equal(("", "I'm too tired"), (g.ontutor, PlayScene.Text(g.txttutor)));
         Press(f.Scene);
         Assert.Equal(3, g.tutorialstaminaphase);
     }
@@ -340,7 +340,7 @@ public class TutorialTests
         Assert.Equal(g.screencentre().Y, g.mcevent.Position.Y, 4);
         Assert.False(g.mcui.ActiveSelf);
         Assert.All(g.tilegrid.SelectMany(r => r), t => Assert.False(t?.ActiveSelf ?? false));
-        Assert.Contains("\nGO\n 1\n 2\n", p.Text(g.txtlog));
+        Assert.Contains("\nGO\n 1\n 2\n", PlayScene.Text(g.txtlog));
 
         Run(p, """
             expect active:@mcevent1 true

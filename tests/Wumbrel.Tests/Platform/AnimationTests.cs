@@ -151,7 +151,7 @@ public class PausedBehaviourTests
     {
         public List<string> Heard = [];
         public void HitNow() => Heard.Add("hit");
-        protected internal override void OnTriggerEnter(TriggerArea other) => Heard.Add("enter " + other.Object.Name);
+        protected internal override void OnTriggerEnter(TriggerArea other) => Heard.Add("enter " + other.Owner.Name);
     }
 
     [Fact]

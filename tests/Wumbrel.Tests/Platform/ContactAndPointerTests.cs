@@ -193,7 +193,7 @@ public class CameraTests
         SceneObject? hud = null;
         var host = TestGame.With(s =>
         {
-            hud = s.Create("hud", s.Camera.Object);
+            hud = s.Create("hud", s.Camera.SceneObject);
             hud.LocalPosition = new Vector3(0, -2, 10);
         });
         host.Scene!.Camera.Position = new Vector3(5, 0, -10);

@@ -141,7 +141,7 @@ public class FrameOrderTests
         });
         host.Steps(3);
         var before = steps;
-        a!.StopRoutine(handle);
+        Behaviour.StopRoutine(handle);
         b!.Owner.Destroy();
         host.Steps(3);
         Assert.Equal(before, steps);
@@ -153,7 +153,8 @@ public class FrameOrderTests
     {
         var host = TestGame.With(s =>
         {
-            foreach (var name in new[] { "a", "b", "c" })
+            string[] names = ["a", "b", "c"];
+            foreach (var name in names)
             {
                 var o = s.Create(name);
                 o.Click = ClickArea.Box(1, 1);

@@ -72,9 +72,9 @@ public class RoutineTests
         };
         host.Steps(5);
         Assert.True(quick!.IsDone);
-        probe.StopRoutine(quick);
-        probe.StopRoutine(null);
-        probe.StopRoutine(forever);
+        Behaviour.StopRoutine(quick);
+        Behaviour.StopRoutine(null);
+        Behaviour.StopRoutine(forever);
         var seen = ticks;
         host.Steps(5);
         Assert.Equal(seen, ticks);

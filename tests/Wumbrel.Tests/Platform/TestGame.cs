@@ -22,7 +22,7 @@ internal static class TestGame
 
         protected internal override void Start() => OnStart?.Invoke(this);
         protected internal override void Update() => OnUpdate?.Invoke(this);
-        protected internal override void OnTriggerEnter(TriggerArea other) => Heard.Add("enter " + other.Object.Name);
+        protected internal override void OnTriggerEnter(TriggerArea other) => Heard.Add("enter " + other.Owner.Name);
         protected internal override void OnPointerOver() => Heard.Add("over");
         protected internal override void OnPointerExit() => Heard.Add("exit");
         protected internal override void OnPointerRelease() => Heard.Add("release");

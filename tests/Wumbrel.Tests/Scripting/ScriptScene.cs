@@ -59,6 +59,8 @@ internal static class ScriptScene
         s.Create("close", panel).Click = ClickArea.Box(0.5f, 0.5f);
         panel.SetActive(false);
         game.panel = panel;
+        // An object field the scene leaves empty, for the scripts' error about it.
+        game.nothing = null;
 
         var off = s.Create("off");
         off.Position = new Vector3(-2, 0, 0);
@@ -91,7 +93,7 @@ internal static class ScriptScene
         public SceneObject? scorelabel;
         public SceneObject? lamp;
         public SceneObject? panel;
-        public SceneObject? nothing = null;
+        public SceneObject? nothing;
 
         protected internal override void Start() => StartRoutine(Count());
 

@@ -242,7 +242,7 @@ public sealed class CommandLineTests : IDisposable
     }
 }
 
-[Collection(WindowCollection.Name)]
+[Collection(OneWindowAtATime.Name)]
 public sealed class WindowCommandLineTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("wumbrel-cli-window-").FullName;

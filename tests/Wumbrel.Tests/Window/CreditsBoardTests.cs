@@ -7,7 +7,7 @@ using Wumbrel.Window;
 namespace Wumbrel.Tests.Window;
 
 /// <summary>The credits boards, measured with the real font: every line readable and on its board.</summary>
-[Collection(WindowCollection.Name)]
+[Collection(OneWindowAtATime.Name)]
 public sealed class CreditsBoardTests
 {
     private const float Art = 2; // screen pixels per art pixel
@@ -38,7 +38,8 @@ public sealed class CreditsBoardTests
                 var well = (L: -w / 2 + 12 * Art, T: -h / 2 + 46 * Art, R: w / 2 - 12 * Art, B: h / 2 - 14 * Art);
                 var mark = (L: -16 * Art, T: -h / 2 + 7 * Art, R: 16 * Art, B: -h / 2 + 39 * Art);
                 // the rules under the header and over the closing lines, and the columns' groove
-                var lines = new[] { 73f, 165f }.Select(y => (L: -w / 2 + 48 * Art, T: -h / 2 + (y - 1) * Art, R: w / 2 - 48 * Art, B: -h / 2 + (y + 1) * Art))
+                float[] rules = [73f, 165f];
+                var lines = rules.Select(y => (L: -w / 2 + 48 * Art, T: -h / 2 + (y - 1) * Art, R: w / 2 - 48 * Art, B: -h / 2 + (y + 1) * Art))
                     .Append((L: -Art, T: -h / 2 + 84 * Art, R: Art, B: -h / 2 + 155 * Art)).ToArray();
                 var labels = board.FindChild("txtcredits")!.SelfAndDescendants().Where(o => o.Text is { Text.Length: > 0 }).ToList();
                 var boxes = new List<(string Name, (float L, float T, float R, float B) Box)>();

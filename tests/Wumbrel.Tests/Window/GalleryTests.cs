@@ -7,7 +7,7 @@ using Xunit.Abstractions;
 
 namespace Wumbrel.Tests.Window;
 
-[Collection(WindowCollection.Name)]
+[Collection(OneWindowAtATime.Name)]
 public sealed class GalleryTests(ITestOutputHelper output) : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("wumbrel-gallery-").FullName;

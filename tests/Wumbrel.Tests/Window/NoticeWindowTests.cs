@@ -5,7 +5,7 @@ using Wumbrel.Window;
 namespace Wumbrel.Tests.Window;
 
 /// <summary>The save's notices as the player sees them: over the play scene, then gone.</summary>
-[Collection(WindowCollection.Name)]
+[Collection(OneWindowAtATime.Name)]
 public sealed class NoticeWindowTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("wumbrel-notice-").FullName;

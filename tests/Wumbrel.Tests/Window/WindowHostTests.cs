@@ -7,7 +7,7 @@ using Color = Wumbrel.Platform.Color;
 
 namespace Wumbrel.Tests.Window;
 
-[Collection(WindowCollection.Name)]
+[Collection(OneWindowAtATime.Name)]
 public sealed class WindowHostTests(ITestOutputHelper output) : IDisposable
 {
     private static readonly Color Red = Color.FromHex("#e43b44");

@@ -5,7 +5,7 @@ namespace Wumbrel.Tests.Window;
 
 /// <summary>Window tests share one display and raylib's globals, so they run one at a time.</summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class WindowCollection
+public sealed class OneWindowAtATime
 {
     public const string Name = "Window";
 }
