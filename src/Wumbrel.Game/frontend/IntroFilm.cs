@@ -16,23 +16,23 @@ public sealed class IntroFilm : Behaviour
     private splashscript? _splash;
     private SceneObject? _meadow, _slime, _hero, _caption, _veil;
 
-    internal void Build(SceneParts parts, splashscript splash)
+    internal void Build(SceneKit kit, splashscript splash)
     {
         _splash = splash;
-        _meadow = parts.Art("mcfilmmeadow", Owner, 0, 0, "scenes/menu_bg");
+        _meadow = kit.Art("mcfilmmeadow", Owner, 0, 0, "scenes/menu_bg");
         _meadow.LocalScale = new Vector3(1.15f, 1.15f, 1);
-        _slime = parts.Strip("mcfilmslime", Owner, -5.5f, Ground, "enemies/blob_walk").Obj;
+        _slime = kit.Strip("mcfilmslime", Owner, -5.5f, Ground, "enemies/blob_walk").Obj;
         _slime.LocalScale = new Vector3(1.5f, 1.5f, 1);
         _slime.Order = 1;
         var hero = new AnimatorDef();
-        hero.AddState(0, "walk", parts.Host.Sprites.Clip("hero/walk_side"));
-        hero.AddState(1, "stand", parts.Host.Sprites.Clip("hero/stand_side"));
-        _hero = parts.Obj("mcfilmhero", Owner, 5.5f, Ground);
+        hero.AddState(0, "walk", kit.Clip("hero/walk_side"));
+        hero.AddState(1, "stand", kit.Clip("hero/stand_side"));
+        _hero = kit.Obj("mcfilmhero", Owner, 5.5f, Ground);
         _hero.AddAnimator(hero);
         _hero.LocalScale = new Vector3(-1.5f, 1.5f, 1);
         _hero.Order = 1;
-        _caption = parts.Text("txtfilm", Owner, 0, 1.2f, "Mosslight Games presents", 36, outline: SceneParts.Outline);
-        _veil = parts.Art("mcfilmveil", Owner, 0, 0, "scenes/splash_bg");
+        _caption = kit.Text("txtfilm", Owner, 0, 1.2f, "Mosslight Games presents", 36, outline: SceneKit.Outline);
+        _veil = kit.Art("mcfilmveil", Owner, 0, 0, "scenes/splash_bg");
         _veil.Order = 5;
         foreach (var c in Owner.Children) c.Visible = false;
     }

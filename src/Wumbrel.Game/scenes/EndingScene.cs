@@ -14,32 +14,31 @@ internal static class EndingScene
 
     public static void Build(Scene scene)
     {
-        var parts = new SceneParts(scene);
+        var kit = new SceneKit(scene);
         var host = scene.Host;
-        var e = scene.Create(Catalogue.ControllerObject).AddBehaviour<endingscript>();
+        var e = kit.Controller<endingscript>();
         WorldAmbience.AddTo(e.Owner);
         e.soundclick = host.Audio.Clip("soundclick");
         e.audiosource = host.Audio.Clip("endingbgm");
-        e.mcbg1 = parts.Art("mcbg1", null, 0, 0, "scenes/ending1_bg", Back);
-        e.mcbg2 = parts.Art("mcbg2", null, 0, 0, "scenes/ending2_bg", Back);
+        e.mcbg1 = kit.Art("mcbg1", null, 0, 0, "scenes/ending1_bg", Back);
+        e.mcbg2 = kit.Art("mcbg2", null, 0, 0, "scenes/ending2_bg", Back);
         // Clouds drift across each ending's sky, above its line of trees, as over the menu.
         foreach (var (bg, key, x, y) in new[] { (e.mcbg1, "scenes/cloud_dusk_1", -2.9f, 2.1f), (e.mcbg1, "scenes/cloud_dusk_2", 2.2f, 1.45f),
                      (e.mcbg1, "scenes/cloud_dusk_2", 4.6f, 2.35f), (e.mcbg2, "scenes/cloud_1", -3.6f, 1.6f), (e.mcbg2, "scenes/cloud_2", 1.9f, 2.0f) })
-            parts.Art("mccloud", bg, x, y, key, Sky).AddBehaviour<cloudscript>();
-        e.mcending1 = EndingPicture(parts, "mcending1", "scenes/ending1");
-        e.mcending2 = EndingPicture(parts, "mcending2", "scenes/ending2");
-        e.mccredits = CreditsBoard(parts, "mccredits");
-        e.mccredits2 = CreditsBoard(parts, "mccredits2");
+            kit.Art("mccloud", bg, x, y, key, Sky).AddBehaviour<cloudscript>();
+        e.mcending1 = EndingPicture(kit, "mcending1", "scenes/ending1");
+        e.mcending2 = EndingPicture(kit, "mcending2", "scenes/ending2");
+        e.mccredits = CreditsBoard(kit, "mccredits");
+        e.mccredits2 = CreditsBoard(kit, "mccredits2");
 
-        var button = parts.Button("btndoneending", null, 0, -2.2f, "ui/btn_big_orange", "Awesome!");
-        button.Layer = Buttons;
-        foreach (var c in button.Children) c.Layer = Buttons;
+        var button = kit.Button("btndoneending", null, 0, -2.2f, "ui/btn_big_orange", "Awesome!");
+        SceneKit.Relayer(button, Buttons);
         e.btnawesome = button;
     }
 
-    private static SceneObject EndingPicture(SceneParts parts, string name, string key)
+    private static SceneObject EndingPicture(SceneKit kit, string name, string key)
     {
-        var (o, state) = parts.Strip(name, null, 0, 0, key, Picture);
+        var (o, state) = kit.Strip(name, null, 0, 0, key, Picture);
         state.AtMark("showcredits", state.Clip.Frames.Count - 1, nameof(parentscript.showcredits));
         o.AddBehaviour<parentscript>();
         return o;
@@ -51,12 +50,12 @@ internal static class EndingScene
     private static readonly float[] PopDrops = [36, -6, 2, 0];
 
     /// <summary>The written board pops in, calls for the button at its mark and settles.</summary>
-    private static SceneObject CreditsBoard(SceneParts parts, string name)
+    private static SceneObject CreditsBoard(SceneKit kit, string name)
     {
         const float y = 0.25f;
-        var board = parts.Obj(name, null, 0, y, Board);
-        var settled = parts.Host.Sprites.Clip("scenes/panel_credits");
-        MainMenuScene.CreditsText(parts, board);
+        var board = kit.Obj(name, null, 0, y, Board);
+        var settled = kit.Clip("scenes/panel_credits");
+        MainMenuScene.CreditsText(kit, board);
         var frames = Enumerable.Repeat(settled.Frames[0], PopDrops.Length).ToArray();
         var pop = new AnimClip(frames, 12, loop: false, new Dictionary<string, int> { ["showendingbutton"] = PopDrops.Length - 1 });
         var def = new AnimatorDef();

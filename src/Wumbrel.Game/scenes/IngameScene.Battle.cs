@@ -1,4 +1,3 @@
-using System.Numerics;
 using Wumbrel.Platform;
 using static Wumbrel.Game.Catalogue;
 
@@ -35,31 +34,28 @@ internal sealed partial class IngameScene
     private void Enemy(int type)
     {
         var e = Template("mcenemy" + (type + 1), Stand);
-        var key = "enemies/" + EnemyKeys[type];
-        _looks.Strips(e, (0, key + "_walk"), (1, key + "_fallen"));
+        var key = "enemies/" + SceneKit.EnemyKeys[type];
+        _kit.Strips(e, (0, key + "_walk"), (1, key + "_fallen"));
         var body = EnemyBodies[type];
         e.Trigger = TriggerArea.Box(body.W * ArtPixel, body.H * ArtPixel, 0, body.H * ArtPixel / 2, "enemy");
         var es = e.AddBehaviour<enemyscript>();
 
-        es.mcshadow = Child(e, "mcshadow", 0, 0);
-        _looks.Art(es.mcshadow, "enemies/" + body.Shadow);
+        es.mcshadow = _kit.Art("mcshadow", e, 0, 0, "enemies/" + body.Shadow);
         es.mcshadow.Layer = Tiles;
 
-        es.mcfoot = Child(e, "mcfoot", 0, 2 * ArtPixel);
+        es.mcfoot = _kit.Obj("mcfoot", e, 0, 2 * ArtPixel);
         es.mcfoot.Trigger = TriggerArea.Circle(5 * ArtPixel, tag: "mcfoot");
 
-        es.mchpgroup = Child(e, "mchpgroup", 0, body.BarY);
-        _looks.Art(es.mchpgroup, "enemies/hpbar_frame");
+        es.mchpgroup = _kit.Art("mchpgroup", e, 0, body.BarY, "enemies/hpbar_frame");
         es.mchpgroup.Order = EffectOrder;
         e.AddBehaviour<KeepUpright>().part = es.mchpgroup;
-        es.mchpbar = Child(es.mchpgroup, "mchpbar", -0.165f, 0);
-        _looks.Art(es.mchpbar, "enemies/hpbar_fill");
+        es.mchpbar = _kit.Art("mchpbar", es.mchpgroup, -0.165f, 0, "enemies/hpbar_fill");
         es.mchpbar.Order = EffectOrder + 1;
 
         if (type is EnemyKind.KingBlob or EnemyKind.KingshipBlob)
         {
-            es.mckingcall = Child(e, "mckingcall", 0, type == EnemyKind.KingBlob ? 0.47f : 0.585f);
-            _looks.Strips(es.mckingcall, (0, type == EnemyKind.KingBlob ? "enemies/kingcall" : "enemies/kingcall_big"));
+            es.mckingcall = _kit.Obj("mckingcall", e, 0, type == EnemyKind.KingBlob ? 0.47f : 0.585f);
+            _kit.Strips(es.mckingcall, (0, type == EnemyKind.KingBlob ? "enemies/kingcall" : "enemies/kingcall_big"));
             es.mckingcall.Order = EffectOrder;
         }
     }
@@ -76,7 +72,7 @@ internal sealed partial class IngameScene
             var shot = Template("fxmonster" + (k + 1) + "attack", Stand);
             shot.Order = EffectOrder;
             var def = new AnimatorDef();
-            var fly = def.AddState(0, "0", Clip("projectiles/" + ShotKeys[k]));
+            var fly = def.AddState(0, "0", _kit.Clip("projectiles/" + ShotKeys[k]));
             if (k == Species.Neptuna) fly.AtMark("impact", 4, nameof(missilescript.attacklocknow));
             if (k == Species.Bobura) fly.AtMark("end", fly.Clip.Frames.Count - 1, nameof(missilescript.autodestroyer));
             shot.AddAnimator(def);
@@ -100,8 +96,8 @@ internal sealed partial class IngameScene
         var spikes = new SceneObject[4];
         for (var i = 0; i < 4; i++)
         {
-            var s = Child(parent, parent.Name == "mcattack" ? "mcatk" + (i + 1) : "mc" + (i + 1), around[i].X, around[i].Y);
-            _looks.Strips(s, (0, $"projectiles/dunpike_spike_l{level + 1}"));
+            var s = _kit.Obj(parent.Name == "mcattack" ? "mcatk" + (i + 1) : "mc" + (i + 1), parent, around[i].X, around[i].Y);
+            _kit.Strips(s, (0, $"projectiles/dunpike_spike_l{level + 1}"));
             s.AddBehaviour<missilescript>();
             s.Trigger = SpikeArea();
             spikes[i] = s;
@@ -112,7 +108,7 @@ internal sealed partial class IngameScene
     /// <summary>Dunpike's own ring, hidden until its first release shows it.</summary>
     private void SpikeRing(monsterscript ms, SceneObject monster, int level)
     {
-        ms.mcattack = Child(monster, "mcattack", 0, 0);
+        ms.mcattack = _kit.Obj("mcattack", monster, 0, 0);
         var spikes = Spikes(ms.mcattack, level);
         (ms.mcatk1, ms.mcatk2, ms.mcatk3, ms.mcatk4) = (spikes[0], spikes[1], spikes[2], spikes[3]);
         ms.mcattack.SetActive(false);
@@ -134,20 +130,20 @@ internal sealed partial class IngameScene
         // Drops and splats have no trigger area: they only fly and fade.
         var goo = Template("mcslowblub", Stand);
         goo.Order = EffectOrder;
-        _looks.Strips(goo, (0, "effects/mcslowblub_0"), (1, "effects/mcslowblub_1"));
+        _kit.Strips(goo, (0, "effects/mcslowblub_0"), (1, "effects/mcslowblub_1"));
         goo.Tint = Color.FromHex("#b55088");
         goo.AddBehaviour<missilescript>();
 
         var blood = Template("fxbloodmax", Stand);
         blood.Order = EffectOrder;
-        _looks.Strips(blood, (0, "effects/fxbloodmax_0"), (1, "effects/fxbloodmax_1"));
+        _kit.Strips(blood, (0, "effects/fxbloodmax_0"), (1, "effects/fxbloodmax_1"));
         blood.AddBehaviour<missilescript>();
 
         for (var n = 1; n <= 3; n++)
         {
             var splat = Template("fxenemyblood" + n, World);
             splat.Order = 1;
-            _looks.Strips(splat, (0, "effects/fxenemyblood" + n));
+            _kit.Strips(splat, (0, "effects/fxenemyblood" + n));
         }
     }
 
@@ -155,33 +151,24 @@ internal sealed partial class IngameScene
     private void OnceThenRemove(SceneObject t, string key)
     {
         var def = new AnimatorDef();
-        var s = def.AddState(0, "0", Clip(key));
+        var s = def.AddState(0, "0", _kit.Clip(key));
         s.AtMark("end", s.Clip.Frames.Count - 1, nameof(missilescript.autodestroyer));
         t.AddAnimator(def);
         t.AddBehaviour<missilescript>();
     }
 
-
     /// <summary>A wave description row: the enemy's info button, its name in the white well, the count in the gold one.</summary>
     private void WaveRow()
     {
         var t = Template("mcwavedesc", Panel);
-        _looks.Art(t, "ui/wavedesc_row");
+        _kit.Art(t, "ui/wavedesc_row");
         var p = t.AddBehaviour<parentscript>();
-        Vector3 Slot(float x, float y) => new((x - 70) * ArtPixel, (11 - y) * ArtPixel, 0);
-        p.txt1 = Child(t, "txt1", 0, 0);
-        p.txt1.LocalPosition = Slot(27, 11);
-        p.txt1.Text = new TextLabel { Size = 17, Align = TextAlign.Left, Color = Ink, Bold = true };
-        p.txt2 = Child(t, "txt2", 0, 0);
-        p.txt2.LocalPosition = Slot(124.5f, 11);
-        p.txt2.Text = new TextLabel { Size = 16, Color = Ink, Bold = true };
-        p.btnha = Child(t, "btnha", 0, 0);
-        p.btnha.LocalPosition = Slot(12, 11);
-        _looks.ButtonStrips(p.btnha, "ui/btn_icon_enemy");
-        p.btnha.Click = ClickArea.FromSprite();
-        p.btnha.AddBehaviour<btnscrip>();
+        // In art px from the row picture's top-left corner.
+        SceneObject At(string name, float x, float y) => _kit.Obj(name, t, (x - 70) * ArtPixel, (11 - y) * ArtPixel);
+        p.txt1 = SceneKit.Write(At("txt1", 27, 11), "", 17, SceneKit.Ink, align: TextAlign.Left);
+        p.txt1.Text!.Bold = true;
+        p.txt2 = SceneKit.Write(At("txt2", 124.5f, 11), "", 16, SceneKit.Ink);
+        p.txt2.Text!.Bold = true;
+        p.btnha = _kit.Button(At("btnha", 12, 11), "ui/btn_icon_enemy");
     }
-
-    // Dark ink for texts in the panels' light wells.
-    private static readonly Color Ink = new(38, 43, 68);
 }

@@ -6,9 +6,6 @@ namespace Wumbrel.Game;
 // The hero, the garden's plants, the plant panel and the work effects, on their real art.
 internal sealed partial class IngameScene
 {
-
-    private AnimClip Clip(string key) => _scene.Host.Sprites.Clip(key);
-
     private static AnimCall SetState(int state) => new(x => x.SetInt("state", state));
 
     // Plays its clip once, then removes the object.
@@ -19,8 +16,8 @@ internal sealed partial class IngameScene
         var hero = Obj("mcchargarden", null, 0, 0, layer: Stand);
         var def = new AnimatorDef();
         string[] clips = ["stand_down", "stand_side", "stand_up", "walk_down", "walk_side", "walk_up"];
-        for (var s = 0; s < clips.Length; s++) def.AddState(s, clips[s], Clip("hero/" + clips[s]));
-        var hurt = def.AddState(6, "hurt", Clip("hero/hurt"));
+        for (var s = 0; s < clips.Length; s++) def.AddState(s, clips[s], _kit.Clip("hero/" + clips[s]));
+        var hurt = def.AddState(6, "hurt", _kit.Clip("hero/hurt"));
         hurt.AtMark("end", hurt.Clip.Frames.Count - 1, SetState(0));
         hero.AddAnimator(def);
     }
@@ -36,7 +33,7 @@ internal sealed partial class IngameScene
         var p = t.AddBehaviour<parentscript>();
 
         var bounce = new AnimatorDef();
-        var dust = Clip("plants/bounce_dust");
+        var dust = _kit.Clip("plants/bounce_dust");
         bounce.AddState(0, "0", AnimClip.Still(dust.Frames[^1])).Enter(new AnimCall(x =>
         {
             x.Visible = false;
@@ -51,24 +48,24 @@ internal sealed partial class IngameScene
         }));
         t.AddAnimator(bounce);
 
-        p.mcplant = Child(t, "mcplant", 0, 0);
+        p.mcplant = _kit.Obj("mcplant", t, 0, 0);
         var body = new AnimatorDef();
         foreach (var s in stages)
         {
             // A weed's hits may drop below 0 on its last cut: it shows cleared.
             var name = key + "_" + Math.Max(s, 0);
-            body.AddState(s, s.ToString(), Clip("plants/" + name));
+            body.AddState(s, s.ToString(), _kit.Clip("plants/" + name));
             if (_scene.Host.Sprites.Exists("plants/" + name + "_boing"))
-                body.Add("boing" + s, Clip("plants/" + name + "_boing")).Then(s.ToString());
+                body.Add("boing" + s, _kit.Clip("plants/" + name + "_boing")).Then(s.ToString());
         }
         p.mcplant.AddAnimator(body);
 
         if (variants == 0) return;
-        p.mc1 = Child(t, "mc1", 0, fruitY);
+        p.mc1 = _kit.Obj("mc1", t, 0, fruitY);
         var fruit = new AnimatorDef();
         // Only the grass plant has two fruits; the others show theirs for either variant.
         for (var v = 0; v < 2; v++)
-            fruit.AddState(v, v.ToString(), Clip(variants == 2 ? $"plants/{key}_fruit_{v}" : $"plants/{key}_fruit"));
+            fruit.AddState(v, v.ToString(), _kit.Clip(variants == 2 ? $"plants/{key}_fruit_{v}" : $"plants/{key}_fruit"));
         p.mc1.AddAnimator(fruit);
     }
 
@@ -94,23 +91,20 @@ internal sealed partial class IngameScene
         foreach (var name in new[] { "fxswoop", "mcgemcollected", "fxcapturefood", "fxcapture", "fxevolve" }) StillEffect(name, Stand);
 
         var got = StillEffect("mcgotfood", Hud);
-        var icon = Child(got, "mc1", 0, 0);
+        var icon = _kit.Obj("mc1", got, 0, 0);
         var icons = new AnimatorDef();
-        for (var k = 0; k < 10; k++) icons.AddState(k, k.ToString(), Clip("effects/gotfood_item" + k));
+        for (var k = 0; k < 10; k++) icons.AddState(k, k.ToString(), _kit.Clip("effects/gotfood_item" + k));
         icon.AddAnimator(icons);
         icon.Order = EffectOrder + 1;
         got.AddBehaviour<missilescript>().mc1 = icon;
     }
 
-    // A moving particle with one look per "state".
+    // A moving particle with one look per "state", drawn over everything standing.
     private void Particle(string field, int looks)
     {
         var t = Template(field, Stand);
         t.Order = EffectOrder;
-        var def = new AnimatorDef();
-        for (var s = 0; s < looks; s++) def.AddState(s, s.ToString(), Clip($"effects/{field}_{s}"));
-        t.AddAnimator(def);
-        t.AddBehaviour<missilescript>();
+        _kit.Particle(t, looks);
     }
 
     private SceneObject StillEffect(string field, int layer)
@@ -118,7 +112,7 @@ internal sealed partial class IngameScene
         var t = Template(field, layer);
         t.Order = EffectOrder;
         var def = new AnimatorDef();
-        RemoveAtEnd(def.AddState(0, "0", Clip("effects/" + field)));
+        RemoveAtEnd(def.AddState(0, "0", _kit.Clip("effects/" + field)));
         t.AddAnimator(def);
         return t;
     }
@@ -131,17 +125,17 @@ internal sealed partial class IngameScene
     {
         var p = Root("mcplantui", 0, 0, Panel);
         var board = Obj("mcplantuiboard", p, 0, 0.95f);
-        board.Sprite = _scene.Host.Sprites.Get("ui/panel_plant");
+        _kit.Art(board, "ui/panel_plant");
         // Slots are 41 art px apart, the first centred 82 px left of the board's centre.
         for (var k = 0; k < 5; k++)
-            IconButton("btnplantui" + (k + 1), board, (-82 + 41 * k) * ArtPixel, 0, "ui/btn_plant" + k, "btnplantthis" + k);
+            Button("btnplantui" + (k + 1), board, (-82 + 41 * k) * ArtPixel, 0, "ui/btn_plant" + k, "btnplantthis" + k);
         LockLabel("txtlockedplant", board, (-82 + 41 * 3) * ArtPixel, "ui/locked_plant");
         var upgrade = Obj("mcplantuiupgrade", p, 0, 0.95f);
-        upgrade.Sprite = _scene.Host.Sprites.Get("ui/panel_plant_upgrade");
-        IconButton("btnplantuiupgrade", upgrade, 0, 0, "ui/btn_denupgrade", "btnplantthis4");
+        _kit.Art(upgrade, "ui/panel_plant_upgrade");
+        Button("btnplantuiupgrade", upgrade, 0, 0, "ui/btn_denupgrade", "btnplantthis4");
         LockLabel("txtlockedden", upgrade, 0, "ui/locked_den");
-        IconButton("btndestroy", p, 0, -0.5f, "ui/btn_icon_shovel");
-        IconButton("btncancel", p, 0, -0.5f, "ui/btn_icon_close", "btncancelplant");
+        Button("btndestroy", p, 0, -0.5f, "ui/btn_icon_shovel");
+        Button("btncancel", p, 0, -0.5f, "ui/btn_icon_close", "btncancelplant");
         // The small buttons under the cell sit in a tray, so they are part of the panel that
         // frames the cell rather than loose over the next one: a tray for the cancel button,
         // and one for the shovel and cancel together, shown with the shovel.
@@ -152,21 +146,16 @@ internal sealed partial class IngameScene
 
     private void Tray(SceneObject button, string key, float x)
     {
-        var tray = Part(button.Name + "tray", button, x, 0, Panel);
-        _looks.Art(tray, key);
+        var tray = _kit.Art(button.Name + "tray", button, x, 0, key, Panel);
         tray.Order = button.Order - 1;
     }
-
-    /// <summary>A button drawn by the art: idle, hovered and disabled pictures for "state" 0, 1, 2.</summary>
-    private void IconButton(string field, SceneObject parent, float x, float y, string key, string? name = null) =>
-        HudButton(field, parent, key, name).LocalPosition = new System.Numerics.Vector3(x, y, 0);
 
     // What world 1 cannot have yet, drawn in the place of its button: greyed, padlocked, tagged
     // with the world that opens it.
     private void LockLabel(string field, SceneObject parent, float x, string key)
     {
         var label = Obj(field, parent, x, 0);
-        _looks.Art(label, key);
+        _kit.Art(label, key);
         label.Order = 1;
     }
 }

@@ -22,13 +22,11 @@ internal sealed partial class IngameScene
         // warm light from the horizon above the view, violet dusk over the near ground.
         var sky = Obj("mcsky", cam, 0, 0, layer: Sky);
         sky.LocalPosition = sky.LocalPosition with { Z = 10 };
-        var warm = Part("mcskytint", sky, 0, 0, DuskLayer);
-        _looks.Art(warm, "world/evening_tint");
-        var dusk = Part("mcskydusk", sky, 0, 0, DuskLayer);
-        _looks.Art(dusk, "world/evening_dusk");
+        var warm = _kit.Art("mcskytint", sky, 0, 0, "world/evening_tint", DuskLayer);
+        var dusk = _kit.Art("mcskydusk", sky, 0, 0, "world/evening_dusk", DuskLayer);
         void Evening(bool on) { warm.SetActive(on); dusk.SetActive(on); }
         Evening(false);
-        _looks.Strips(sky, (0, "world/sky_morning"), (1, "world/sky_evening"));
+        _kit.Strips(sky, (0, "world/sky_morning"), (1, "world/sky_evening"));
         sky.Animator!.Def.Get("0")!.Enter(new AnimCall(_ => Evening(false)));
         sky.Animator.Def.Get("1")!.Enter(new AnimCall(_ => Evening(true)));
 
@@ -47,30 +45,30 @@ internal sealed partial class IngameScene
         // Stamina at home and in the garden, the hut's hit points in the forest: the white bar
         // trails behind the bar when a point is spent.
         var white = At(Obj("mchpbarwhite", ui1, 0, 0), 197, 18);
-        _looks.Art(white, "ui/stamina_bar_white");
+        _kit.Art(white, "ui/stamina_bar_white");
         var bar = At(Obj("mchpbar", ui1, 0, 0), 197, 18);
-        _looks.Art(bar, "ui/stamina_bar");
+        _kit.Art(bar, "ui/stamina_bar");
         At(Text("txthp", ui1, 0, 0, "5/5", 24), 414, 18);
 
         var stamina = _scene.Host.Sprites.Get("ui/stamina_bar");
         var hitpoints = _scene.Host.Sprites.Get("ui/hp_bar");
-        _looks.Strips(bg, (0, "ui/hud_bg_home"), (1, "ui/hud_bg_forest"));
+        _kit.Strips(bg, (0, "ui/hud_bg_home"), (1, "ui/hud_bg_forest"));
         bg.Animator!.Def.Get("0")!.Enter(new AnimCall(_ => bar.Sprite = stamina));
         bg.Animator.Def.Get("1")!.Enter(new AnimCall(_ => bar.Sprite = hitpoints));
 
         for (var i = 0; i < 10; i++) ItemFrame(ui1, i);
 
-        var done = At(HudButton("btndoneday", ui1, "ui/btn_orange"), 505, 17);
+        var done = At(Button("btndoneday", ui1, 0, 0, "ui/btn_orange"), 505, 17);
         Text("txtdoneday", done, 0, 0.01f, "DONE DAY", 19);
-        At(HudButton("btnpause", ui1, "ui/btn_icon_pause"), 569, 17);
-        At(HudButton("btnresume", ui1, "ui/btn_icon_play"), 569, 17);
+        At(Button("btnpause", ui1, 0, 0, "ui/btn_icon_pause"), 569, 17);
+        At(Button("btnresume", ui1, 0, 0, "ui/btn_icon_play"), 569, 17);
         // Link buttons are never shown on the desktop, so the speed button takes their place.
         var speed = At(Obj("btnspeed", ui1, 0, 0), 603, 17);
-        _looks.SpeedButton(speed, "ui/btn_speed");
+        _kit.SpeedButton(speed, "ui/btn_speed");
         speed.Click = ClickArea.FromSprite();
         speed.AddBehaviour<btnscrip>();
-        At(HudButton("btnbrellui", ui1, "ui/btn_icon_games"), 603, 17);
-        At(HudButton("btnvorlaui", ui1, "ui/btn_icon_studio"), 603, 17);
+        At(Button("btnbrellui", ui1, 0, 0, "ui/btn_icon_games"), 603, 17);
+        At(Button("btnvorlaui", ui1, 0, 0, "ui/btn_icon_studio"), 603, 17);
         Prop("mcclickhere1", ui1, HudSlot(180, 318).X, HudSlot(180, 318).Y, "ui/clickhere");
         _refs["mcclickhere1"].Layer = Hud;
 
@@ -89,34 +87,22 @@ internal sealed partial class IngameScene
         return o;
     }
 
-    /// <summary>A button with its art's idle, hovered and disabled looks and the click handler.</summary>
-    private SceneObject HudButton(string field, SceneObject? parent, string art, string? name = null, bool keep = true)
-    {
-        var o = keep ? Obj(field, parent, 0, 0, name) : Part(name ?? field, parent, 0, 0);
-        _looks.ButtonStrips(o, art);
-        o.Click = ClickArea.FromSprite();
-        o.AddBehaviour<btnscrip>();
-        return o;
-    }
-
     /// <summary>HUD frame n (1..10): an item's icon and count, or in the forest an owned monster.</summary>
     private void ItemFrame(SceneObject ui1, int i)
     {
         var f = At(Obj("mcitemframe" + (i + 1), ui1, 0, 0, "mcframeitem" + (i + 1)), 140 + 40 * i, 338);
-        _looks.Strips(f, (0, "ui/itemframe"), (1, "ui/itemframe_monster"), (2, "ui/itemframe_locked"));
+        _kit.Strips(f, (0, "ui/itemframe"), (1, "ui/itemframe_monster"), (2, "ui/itemframe_locked"));
         f.Click = ClickArea.FromSprite();
         f.AddBehaviour<btnscrip>();
         var p = f.AddBehaviour<parentscript>();
-        p.mcframebg = Part("mcframebg", f, 0, 0);
-        _looks.Art(p.mcframebg, "ui/itemframe_bg");
-        p.mcitem = Part("mcitem", f, 0, 0.05f);
-        _looks.Strips(p.mcitem, Enumerable.Range(0, 10).Select(k => (k, "ui/item_" + k)).ToArray());
-        p.mcmonster = Part("mcmonster", f, 0, 0.03f);
-        _looks.MonsterThumbs(p.mcmonster, SpeciesKeys);
-        p.mcstar = Part("mcstar", f, 0, -0.19f);
-        _looks.Stars(p.mcstar);
-        p.mcplaced = Part("mcplaced", f, 0.2f, 0.2f);
-        _looks.Art(p.mcplaced, "ui/item_placed");
+        p.mcframebg = _kit.Art("mcframebg", f, 0, 0, "ui/itemframe_bg");
+        p.mcitem = _kit.Obj("mcitem", f, 0, 0.05f);
+        _kit.Strips(p.mcitem, Enumerable.Range(0, 10).Select(k => (k, "ui/item_" + k)).ToArray());
+        p.mcmonster = _kit.Obj("mcmonster", f, 0, 0.03f);
+        _kit.MonsterThumbs(p.mcmonster);
+        p.mcstar = _kit.Obj("mcstar", f, 0, -0.19f);
+        _kit.Stars(p.mcstar);
+        p.mcplaced = _kit.Art("mcplaced", f, 0.2f, 0.2f, "ui/item_placed");
         p.txt1 = Text("txt1", f, 0.26f, -0.17f, "", 22, TextAlign.Right, keep: false);
         p.txt1.Text!.Bold = true;
     }
@@ -125,20 +111,16 @@ internal sealed partial class IngameScene
     private void SpeechBubble(SceneObject ui)
     {
         var ui2 = Obj("mcui2", ui, 0, 0.75f, layer: Bubble);
-        var bubble = Part("mcbubble", ui2, 0, 0);
-        _looks.Art(bubble, "ui/bubble");
+        var bubble = _kit.Art("mcbubble", ui2, 0, 0, "ui/bubble");
         // The tail's two bottom rows lie over the body's top rim (art row 0, 43 above the middle).
-        var tail = Part("mcbubbletail", ui2, 0, (43 - 2) * ArtPixel);
-        _looks.Art(tail, "ui/bubble_tail");
+        var tail = _kit.Art("mcbubbletail", ui2, 0, (43 - 2) * ArtPixel, "ui/bubble_tail");
         tail.Order = bubble.Order + 1;
         var follow = tail.AddBehaviour<BubbleTail>();
         // Base 14 art px wide each side, kept 16 px off the 12 px corners; the tip is 9 px left of the base's middle.
         (follow.reach, follow.lean) = ((220 - 30) * ArtPixel, 9 * ArtPixel);
         // The text well spans art x 14..344 and y 14..60 of the 440 x 86 picture.
-        var tt = Text("txttutor", ui2, (179 - 220) * ArtPixel, (43 - 37) * ArtPixel, "", 24, wrap: 620);
-        tt.Text!.Color = new Color(38, 43, 68);
-        tt.Text.OutlineColor = null;
-        HudButton("btnoktutor", ui2, "ui/btn_icon_check").LocalPosition = new Vector3((374 - 220) * ArtPixel, (43 - 37) * ArtPixel, 0);
-        HudButton("btnnotutor", ui2, "ui/btn_icon_no").LocalPosition = new Vector3((410 - 220) * ArtPixel, (43 - 37) * ArtPixel, 0);
+        Text("txttutor", ui2, (179 - 220) * ArtPixel, (43 - 37) * ArtPixel, "", 24, wrap: 620, color: SceneKit.Ink);
+        Button("btnoktutor", ui2, (374 - 220) * ArtPixel, (43 - 37) * ArtPixel, "ui/btn_icon_check");
+        Button("btnnotutor", ui2, (410 - 220) * ArtPixel, (43 - 37) * ArtPixel, "ui/btn_icon_no");
     }
 }

@@ -49,7 +49,7 @@ internal sealed partial class IngameScene
     private SceneObject Margin(SceneObject world, string key, int x, int y)
     {
         var sprite = _scene.Host.Sprites.Get("world/" + key);
-        var o = Part("mc" + key.Replace("_", ""), world,
+        var o = _kit.Obj("mc" + key.Replace("_", ""), world,
             (x + sprite.Width / 2f - 960) * ArtPixel, -(y + sprite.Height / 2f - 180) * ArtPixel);
         o.Sprite = sprite;
         o.Order = 1;

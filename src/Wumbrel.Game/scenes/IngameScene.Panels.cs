@@ -9,7 +9,7 @@ internal sealed partial class IngameScene
 {
     private void BuildPanels()
     {
-        var start = HudButton("btnstart", null, "ui/btn_start");
+        var start = Button("btnstart", null, 0, 0, "ui/btn_start");
         start.Layer = Panel;
         Text("txtstart", start, 0.2f, 0.01f, "Start", 22, keep: false).Layer = Panel;
         MonsterPanel();
@@ -37,24 +37,14 @@ internal sealed partial class IngameScene
     {
         const int layer = Transition + 5;
         var dialog = Obj(nameof(ingamescript.QuitDialog), _scene.Camera.SceneObject, 0, 0, "mcquit", layer);
-        _looks.Art(dialog, "scenes/panel_cleardata");
+        _kit.Art(dialog, "scenes/panel_cleardata");
         dialog.Click = ClickArea.Cover(Camera.ViewWidth, Camera.ViewHeight);
-        _looks.Art(Part("mcquitveil", dialog, 0, 0, layer - 1), "ui/story_bg");
-        var q = Text("txtquit", dialog, Px(22), Px(23), "Quit now? Today's work is saved only when the day ends.", 18, wrap: 350, keep: false);
-        SceneObject Label(string name, float x, string text)
-        {
-            var t = Text(name, dialog, x, Px(-46), text, 16, keep: false);
-            return t;
-        }
-        var quit = Label("txtquitnow", Px(-50), "Quit");
-        var keep = Label("txtkeepplaying", Px(50), "Keep playing");
-        foreach (var t in new[] { q, quit, keep })
-        {
-            t.Text!.Color = new Color(38, 43, 68);
-            t.Text.OutlineColor = null;
-        }
-        ArtButton("btnquitnow", dialog, Px(-50), Px(-22), "ui/btn_icon_check", keep: false);
-        ArtButton("btnkeepplaying", dialog, Px(50), Px(-22), "ui/btn_icon_no", keep: false);
+        _kit.Art("mcquitveil", dialog, 0, 0, "ui/story_bg", layer - 1);
+        Text("txtquit", dialog, Px(22), Px(23), "Quit now? Today's work is saved only when the day ends.", 18, wrap: 350, keep: false, color: SceneKit.Ink);
+        Text("txtquitnow", dialog, Px(-50), Px(-46), "Quit", 16, keep: false, color: SceneKit.Ink);
+        Text("txtkeepplaying", dialog, Px(50), Px(-46), "Keep playing", 16, keep: false, color: SceneKit.Ink);
+        Button("btnquitnow", dialog, Px(-50), Px(-22), "ui/btn_icon_check", keep: false);
+        Button("btnkeepplaying", dialog, Px(50), Px(-22), "ui/btn_icon_no", keep: false);
         dialog.SetActive(false);
     }
 
@@ -65,47 +55,44 @@ internal sealed partial class IngameScene
     {
         // Hung from the camera, so a glide still running under the pause does not carry the screen away from it.
         var options = Obj("mcoptions", _scene.Camera.SceneObject, 0, 0, layer: Panel);
-        _looks.Art(options, "ui/panel_options");
+        _kit.Art(options, "ui/panel_options");
         options.SetActive(false);
         // A veil over the paused scene keeps the eye on the panel.
-        _looks.Art(Part("mcoptionsveil", options, 0, 0, Panel - 1), "ui/story_bg");
+        _kit.Art("mcoptionsveil", options, 0, 0, "ui/story_bg", Panel - 1);
         void Place(SceneObject o, float x, float y) => o.LocalPosition = OptionsSlot(x, y);
         SceneObject Label(string name, string text, float x, float y, float size = 22, TextAlign align = TextAlign.Center)
         {
-            var t = Text(name, options, 0, 0, text, size, align, keep: false);
-            t.Text!.Color = new Color(38, 43, 68);
-            t.Text.OutlineColor = null;
+            var t = Text(name, options, 0, 0, text, size, align, keep: false, color: SceneKit.Ink);
             Place(t, x, y);
             return t;
         }
 
         // Each row's well runs from 44 to 220: its word at the left, its toggle at the right end.
         Label("txtmusic", "Music", 54, 31, align: TextAlign.Left);
-        Place(HudButton("btnbgmyes", options, "ui/btn_icon_music_on"), 202, 31);
-        Place(HudButton("btnbgmno", options, "ui/btn_icon_music_off"), 202, 31);
+        Place(Button("btnbgmyes", options, 0, 0, "ui/btn_icon_music_on"), 202, 31);
+        Place(Button("btnbgmno", options, 0, 0, "ui/btn_icon_music_off"), 202, 31);
         Label("txtsfx", "Sound", 54, 65, align: TextAlign.Left);
-        Place(HudButton("btnsfxyes", options, "ui/btn_icon_sound_on"), 202, 65);
-        Place(HudButton("btnsfxno", options, "ui/btn_icon_sound_off"), 202, 65);
+        Place(Button("btnsfxyes", options, 0, 0, "ui/btn_icon_sound_on"), 202, 65);
+        Place(Button("btnsfxno", options, 0, 0, "ui/btn_icon_sound_off"), 202, 65);
 
         // The link buttons are never drawn on the desktop (no page can open), so the panel keeps no well for them.
-        var brell = HudButton("btnbrelloptions", options, "ui/btn_icon_games");
+        var brell = Button("btnbrelloptions", options, 0, 0, "ui/btn_icon_games");
         Place(brell, 189, 38);
-        Text("txtbrelloptions", brell, 0, -0.36f, "More\ngames", 16, keep: false).Text!.OutlineColor = null;
-        var vorla = HudButton("btnvorlaoptions", options, "ui/btn_icon_studio");
+        Text("txtbrelloptions", brell, 0, -0.36f, "More\ngames", 16, keep: false, color: SceneKit.Ink);
+        var vorla = Button("btnvorlaoptions", options, 0, 0, "ui/btn_icon_studio");
         Place(vorla, 189, 38);
-        Text("txtvorlaoptions", vorla, 0, -0.36f, "Our\nstudio", 16, keep: false).Text!.OutlineColor = null;
-        foreach (var t in new[] { brell.Children[0], vorla.Children[0] }) t.Text!.Color = new Color(38, 43, 68);
+        Text("txtvorlaoptions", vorla, 0, -0.36f, "Our\nstudio", 16, keep: false, color: SceneKit.Ink);
 
         // The long well says what the screen is; in a build with adverts their panel covers it.
         Label("txtpaused", "Game paused", 120, 108, 26);
         var ads = Obj("mcads", options, 0, 0);
-        _looks.Art(ads, "ui/panel_ads");
+        _kit.Art(ads, "ui/panel_ads");
         Place(ads, 120, 108);
 
-        var menu = HudButton("btnmainmenu", options, "ui/btn_blue", keep: false);
+        var menu = Button("btnmainmenu", options, 0, 0, "ui/btn_blue", keep: false);
         Place(menu, 72, 144);
         Text("txtmainmenu", menu, 0, 0.01f, "Main menu", 18, keep: false);
-        var resume = HudButton("btncanceloptions", options, "ui/btn_green", keep: false);
+        var resume = Button("btncanceloptions", options, 0, 0, "ui/btn_green", keep: false);
         Place(resume, 168, 144);
         Text("txtcanceloptions", resume, 0, 0.01f, "Resume", 18, keep: false);
 
@@ -116,15 +103,12 @@ internal sealed partial class IngameScene
     // picture, 240 x 76, 15 art px a row), what they do written beside them.
     private void KeyLegend(SceneObject options)
     {
-        var keys = Part("mckeys", options, 0, 0);
-        _looks.Art(keys, "ui/panel_keys");
+        var keys = _kit.Art("mckeys", options, 0, 0, "ui/panel_keys");
         keys.LocalPosition = OptionsSlot(120, 168 + 4 + 38);
         string[] rows = ["Pick monster 1 to 8", "Start the wave, OK", "Cancel, close, pause", "Battle speed"];
         for (var r = 0; r < rows.Length; r++)
         {
-            var t = Text("txtkeys" + (r + 1), keys, (98 - 120) * ArtPixel, (38 - (15 + r * 15)) * ArtPixel, rows[r], 18, TextAlign.Left, keep: false);
-            t.Text!.Color = new Color(38, 43, 68);
-            t.Text.OutlineColor = null;
+            Text("txtkeys" + (r + 1), keys, (98 - 120) * ArtPixel, (38 - (15 + r * 15)) * ArtPixel, rows[r], 18, TextAlign.Left, keep: false, color: SceneKit.Ink);
         }
     }
 
@@ -156,26 +140,20 @@ internal sealed partial class IngameScene
         // From the picture's top-left corner, in art px.
         SceneObject At(string field, float x, float y) => Obj(field, p, Px(x - 110), Px(top - y));
         var thumb = At("mcuimonsterthumb", 44, 44);
-        _looks.MonsterThumbs(thumb, SpeciesKeys);
+        _kit.MonsterThumbs(thumb);
         thumb.LocalScale = new Vector3(1.75f, 1.75f, 1);
-        _looks.Stars(At("mcuimonsterstar", 44, 70));
-        _looks.Strips(At("mcuifurniturethumb", 44, 44), (0, "ui/furniture_thumb_bed"), (1, "ui/furniture_thumb_toolsrack"),
+        _kit.Stars(At("mcuimonsterstar", 44, 70));
+        _kit.Strips(At("mcuifurniturethumb", 44, 44), (0, "ui/furniture_thumb_bed"), (1, "ui/furniture_thumb_toolsrack"),
             (2, "ui/furniture_thumb_table"), (3, "ui/furniture_thumb_monsterbed"));
         var layout = p.AddBehaviour<MonsterPanelLayout>();
         layout.pixel = ArtPixel;
         layout.top = top;
         layout.bg = bg;
-        _looks.Art(layout.baseicon = At("mcuimonsterbaseicon", 20, 101), "ui/monster_baseicon");
-        _looks.Art(layout.up = At("mcuimonsterup", 92, 101), "ui/monster_up");
+        _kit.Art(layout.baseicon = At("mcuimonsterbaseicon", 20, 101), "ui/monster_baseicon");
+        _kit.Art(layout.up = At("mcuimonsterup", 92, 101), "ui/monster_up");
 
-        var dark = new Color(38, 43, 68);
-        SceneObject Label(string field, float x, float y, float size, TextAlign align = TextAlign.Left, float wrap = 0)
-        {
-            var t = Text(field, p, Px(x - 110), Px(top - y), "", size, align, wrap);
-            t.Text!.Color = dark;
-            t.Text.OutlineColor = null;
-            return t;
-        }
+        SceneObject Label(string field, float x, float y, float size, TextAlign align = TextAlign.Left, float wrap = 0) =>
+            Text(field, p, Px(x - 110), Px(top - y), "", size, align, wrap, color: SceneKit.Ink);
         Label("txtuimonstername", 90, 22, 22).Text!.Bold = true;
         Label("txtuimonsterdesc", 90, 55, 16, wrap: 236);
         layout.atk = Label("txtuimonsteratk", 82, 89, 18, TextAlign.Center);
@@ -183,13 +161,8 @@ internal sealed partial class IngameScene
         // The stats say what they are beside their icons (the hit, and the seconds between
         // shots), shown and hidden with the icons; the furniture form fills the same rows with
         // the piece's level track, shown with its thumbnail.
-        SceneObject Word(string name, string text, SceneObject parent, float dx, float dy)
-        {
-            var w = Text(name, parent, Px(dx), Px(dy), text, 16, TextAlign.Left, keep: false);
-            w.Text!.Color = new Color(90, 105, 136);
-            w.Text.OutlineColor = null;
-            return w;
-        }
+        SceneObject Word(string name, string text, SceneObject parent, float dx, float dy) =>
+            Text(name, parent, Px(dx), Px(dy), text, 16, TextAlign.Left, keep: false, color: new Color(90, 105, 136));
         // the icons' picture is centred on its two rows, 12 art px from each
         var icons = layout.baseicon;
         Word("txtuimonsteratkword", "Attack", icons, 11, 12);
@@ -201,23 +174,18 @@ internal sealed partial class IngameScene
         {
             var pip = Obj("mcuifurniturepip" + (k + 1), furnitureThumb,
                 Px(MonsterPanelLayout.WordsEnd + 14 + 20 * k - 44), Px(44 - MonsterPanelLayout.RowShort - 12));
-            _looks.Strips(pip, (0, "ui/level_pip_empty"), (1, "ui/level_pip_full"), (2, "ui/level_pip_next"));
+            _kit.Strips(pip, (0, "ui/level_pip_empty"), (1, "ui/level_pip_full"), (2, "ui/level_pip_next"));
             return pip;
         }).ToArray();
         // A wild monster's form fills the rows' right half with what the catch takes: the food
         // it wants, beside how much of it the player has.
-        var wants = layout.wants = Part("mcuimonsterwants", p, 0, 0);
-        _looks.Strips(wants, Enumerable.Range(0, 10).Select(k => (k, "ui/item_" + k)).ToArray());
+        var wants = layout.wants = _kit.Obj("mcuimonsterwants", p, 0, 0);
+        _kit.Strips(wants, Enumerable.Range(0, 10).Select(k => (k, "ui/item_" + k)).ToArray());
         // from the icon's centre, between its two rows
         Word("txtuimonsterwantsword", "Wants", wants, 15, 12);
         Word("txtuimonsterownedword", "Owned", wants, 15, -12);
-        SceneObject Figure(string name, float dy)
-        {
-            var t = Text(name, wants, Px(MonsterPanelLayout.WantsFigure - MonsterPanelLayout.WantsIcon), Px(dy), "", 18, keep: false);
-            t.Text!.Color = dark;
-            t.Text.OutlineColor = null;
-            return t;
-        }
+        SceneObject Figure(string name, float dy) =>
+            Text(name, wants, Px(MonsterPanelLayout.WantsFigure - MonsterPanelLayout.WantsIcon), Px(dy), "", 18, keep: false, color: SceneKit.Ink);
         layout.wanted = Figure("txtuimonsterwanted", 12);
         layout.owned = Figure("txtuimonsterowned", -12);
         layout.thumb = thumb;
@@ -227,35 +195,25 @@ internal sealed partial class IngameScene
 
         // Three small buttons fit side by side. The main one carries its caption on the left and
         // its price (food or gem) on the right.
-        var capture = layout.main = ArtButton("btncapture", p, Px(-68), Px(-95), "ui/btn_small_green");
+        var capture = layout.main = Button("btncapture", p, Px(-68), Px(-95), "ui/btn_small_green");
         Text("txtuimonsterbtn1", capture, Px(-11), 0, "Catch", 16);
         var food = Obj("mcuimonsterfoodreq", capture, Px(14), 0);
-        _looks.Strips(food, Enumerable.Range(0, 10).Select(k => (k, "ui/item_" + k)).ToArray());
+        _kit.Strips(food, Enumerable.Range(0, 10).Select(k => (k, "ui/item_" + k)).ToArray());
         food.LocalScale = new Vector3(0.625f, 0.625f, 1);
         layout.price = Text("txtuimonsterbtnamount", capture, Px(25), 0, "", 16);
         layout.priceicon = food;
-        var rest = layout.rest = ArtButton("btnrest", p, Px(68), Px(-95), "ui/btn_small_blue");
+        var rest = layout.rest = Button("btnrest", p, Px(68), Px(-95), "ui/btn_small_blue");
         layout.restcaption = Text("txtrest", rest, Px(-11), 0, "Rest", 16);
-        _looks.Art(layout.restcost = Obj("btnrestcost", rest, Px(16), 0), "ui/btn_restcost");
-        var cancel = layout.cancel = ArtButton("btncancelcapture", p, 0, Px(-95), "ui/btn_small_red");
+        _kit.Art(layout.restcost = Obj("btnrestcost", rest, Px(16), 0), "ui/btn_restcost");
+        var cancel = layout.cancel = Button("btncancelcapture", p, 0, Px(-95), "ui/btn_small_red");
         Text("txtuimonsterbtn2", cancel, 0, 0, "Cancel", 16);
         layout.Fit();
-    }
-
-    /// <summary>A button drawn from the art's idle, hovered and disabled pictures.</summary>
-    private SceneObject ArtButton(string field, SceneObject parent, float x, float y, string key, bool keep = true)
-    {
-        var o = keep ? Obj(field, parent, x, y) : Part(field, parent, x, y);
-        _looks.ButtonStrips(o, key);
-        o.Click = ClickArea.FromSprite();
-        o.AddBehaviour<btnscrip>();
-        return o;
     }
 
     private SceneObject ArtPanel(string field, string key)
     {
         var o = Root(field, 0, 0, Panel);
-        _looks.Art(o, key);
+        _kit.Art(o, key);
         return o;
     }
 
@@ -264,24 +222,20 @@ internal sealed partial class IngameScene
     {
         var craft = ArtPanel("mccraft", "ui/panel_craft");
         float[] slots = [49, 83, 117, 151];
-        for (var k = 6; k <= 9; k++) ArtButton("btncraft" + k, craft, 0, Px(92 - slots[k - 6]), "ui/btn_craft" + k);
-        ArtButton("btncancelcraft", craft, Px(50), Px(80), "ui/btn_icon_close", keep: false);
+        for (var k = 6; k <= 9; k++) Button("btncraft" + k, craft, 0, Px(92 - slots[k - 6]), "ui/btn_craft" + k);
+        Button("btncancelcraft", craft, Px(50), Px(80), "ui/btn_icon_close", keep: false);
     }
 
     private void SkipDayDialog()
     {
         var skip = ArtPanel("mcskipday", "ui/panel_skipday");
-        var q = Text("txtskipday", skip, Px(21), Px(26), "Call it a day?\nThe garden grows overnight.", 18, wrap: 370, keep: false);
-        q.Text!.Color = new Color(38, 43, 68);
-        q.Text.OutlineColor = null;
-        ArtButton("btndontshow", skip, Px(-106), Px(-40), "ui/checkbox", keep: false);
+        Text("txtskipday", skip, Px(21), Px(26), "Call it a day?\nThe garden grows overnight.", 18, wrap: 370, keep: false, color: SceneKit.Ink);
+        Button("btndontshow", skip, Px(-106), Px(-40), "ui/checkbox", keep: false);
         var check = Obj("mcskipdaycheckmark", skip, Px(-106), Px(-40));
-        _looks.Art(check, "ui/checkmark");
-        var caption = Text("txtdontshow", skip, Px(-36), Px(-40), "Don't show again", 15, keep: false);
-        caption.Text!.Color = new Color(38, 43, 68);
-        caption.Text.OutlineColor = null;
-        ArtButton("btnokayskip", skip, Px(66), Px(-40), "ui/btn_icon_check", keep: false);
-        ArtButton("btnnoskip", skip, Px(104), Px(-40), "ui/btn_icon_no", keep: false);
+        _kit.Art(check, "ui/checkmark");
+        Text("txtdontshow", skip, Px(-36), Px(-40), "Don't show again", 15, keep: false, color: SceneKit.Ink);
+        Button("btnokayskip", skip, Px(66), Px(-40), "ui/btn_icon_check", keep: false);
+        Button("btnnoskip", skip, Px(104), Px(-40), "ui/btn_icon_no", keep: false);
     }
 
     /// <summary>
@@ -292,14 +246,9 @@ internal sealed partial class IngameScene
     private void DayTransition()
     {
         var trans = Obj("mctransisi", _scene.Camera.SceneObject, 0, 0, layer: Transition);
-        var clip = _scene.Host.Sprites.Clip("ui/transition_day");
-        var day = Text("txttransisi", trans, Px(-0.5f), Px(-26.5f), "", 40);
-        var gem = Text("txttransisigem", trans, Px(13.5f), Px(-62f), "", 28);
-        foreach (var t in new[] { day, gem })
-        {
-            t.Text!.Color = new Color(38, 43, 68);
-            t.Text.OutlineColor = null;
-        }
+        var clip = _kit.Clip("ui/transition_day");
+        var day = Text("txttransisi", trans, Px(-0.5f), Px(-26.5f), "", 40, color: SceneKit.Ink);
+        var gem = Text("txttransisigem", trans, Px(13.5f), Px(-62f), "", 28, color: SceneKit.Ink);
         void Plate(SceneObject _, bool shown) => day.Visible = gem.Visible = shown;
         var def = new AnimatorDef();
         def.Add("day", clip)

@@ -13,21 +13,11 @@ internal sealed partial class IngameScene
         new((x - width / 2f) * ArtPixel, (height / 2f - y) * ArtPixel, 0);
 
     private SceneObject InkText(string field, SceneObject parent, Vector3 at, float size, TextAlign align = TextAlign.Center,
-        float wrap = 0, bool keep = true)
-    {
-        var t = Text(field, parent, 0, 0, "", size, align, wrap, keep);
-        t.LocalPosition = at;
-        t.Text!.Color = Ink;
-        t.Text.OutlineColor = null;
-        return t;
-    }
+        float wrap = 0, bool keep = true) =>
+        Text(field, parent, at.X, at.Y, "", size, align, wrap, keep, SceneKit.Ink);
 
-    private SceneObject PanelButton(string field, SceneObject parent, Vector3 at, string key, bool keep = true)
-    {
-        var b = HudButton(field, parent, key, keep: keep);
-        b.LocalPosition = at;
-        return b;
-    }
+    private SceneObject Button(string field, SceneObject parent, Vector3 at, string key, bool keep = true) =>
+        Button(field, parent, at.X, at.Y, key, keep: keep);
 
     /// <summary>The enemy info panel: the slime hopping in its well, name, hit points and what it does.</summary>
     private void EnemyInfo()
@@ -39,9 +29,9 @@ internal sealed partial class IngameScene
         var thumb = Obj("mcenemythumb", info, 0, 0);
         thumb.LocalPosition = At(43.5f, 70);
         var def = new AnimatorDef();
-        for (var t = 0; t < EnemyKeys.Length; t++)
+        for (var t = 0; t < SceneKit.EnemyKeys.Count; t++)
         {
-            var clip = Clip($"enemies/{EnemyKeys[t]}_walk");
+            var clip = _kit.Clip($"enemies/{SceneKit.EnemyKeys[t]}_walk");
             var scale = MathF.Min(1, 58f / clip.Frames[0].Height);
             def.AddState(t, t.ToString(), clip).Enter(new AnimCall(x => x.LocalScale = new Vector3(scale, scale, 1)));
         }
@@ -50,7 +40,7 @@ internal sealed partial class IngameScene
         InkText("txtenemyname", info, At(145.5f, 22), 26).Text!.Bold = true;
         InkText("txtenemyhp", info, At(107, 46), 24, TextAlign.Left).Text!.Bold = true;
         InkText("txtenemyspc", info, At(110, 95), 22, wrap: 380);
-        PanelButton("btnokayenemy", info, At(186, 46), "ui/btn_icon_check", keep: false);
+        Button("btnokayenemy", info, At(186, 46), "ui/btn_icon_check", keep: false);
     }
 
     /// <summary>
@@ -74,26 +64,26 @@ internal sealed partial class IngameScene
 
         var shine = Obj("fxvictoryshine", victory, 0, 0, layer: Panel - 1);
         shine.LocalPosition = At(124, 4);
-        _looks.Strips(shine, (0, "ui/victory_shine"));
+        _kit.Strips(shine, (0, "ui/victory_shine"));
         var title = Obj("mcvictorytitle", victory, 0, 0);
         title.LocalPosition = At(124, 4);
-        _looks.Strips(title, (0, "ui/victory_title_win"), (1, "ui/victory_title_lose"));
+        _kit.Strips(title, (0, "ui/victory_title_win"), (1, "ui/victory_title_lose"));
 
         // One row: heart, the bar and the hit points; the gems earned centred under it.
         var stamina = Obj("mcvictorystamina", victory, 0, 0);
         stamina.LocalPosition = At(38, 52);
-        _looks.Art(stamina, "ui/victory_bar");
+        _kit.Art(stamina, "ui/victory_bar");
         var gold = Obj("mcvictorystaminawhite", victory, 0, 0);
         gold.LocalPosition = At(38, 52);
-        _looks.Art(gold, "ui/victory_bar_gem");
+        _kit.Art(gold, "ui/victory_bar_gem");
         InkText("txtvictorystamina", victory, At(216, 52), 20).Text!.Bold = true;
 
         var gem = Obj("mcvictorygem", victory, 0, 0);
         gem.LocalPosition = At(96, 88);
-        _looks.Art(gem, "ui/gem_big");
+        _kit.Art(gem, "ui/gem_big");
         InkText("txtvictorygem", victory, At(146, 88), 26).Text!.Bold = true;
 
-        var ok = PanelButton("btnyea", victory, At(124, 134), "ui/btn_big_green");
+        var ok = Button("btnyea", victory, At(124, 134), "ui/btn_big_green");
         Text("txtyea", ok, 0, 0.01f, "OK", 24, keep: false);
         // The rules leave the gem where it is on a defeat; the cracked heart has the panel to itself.
         def.Get("0")!.Enter(new AnimCall(_ => gem.Visible = true));
@@ -105,7 +95,7 @@ internal sealed partial class IngameScene
     {
         var final = Obj("mctransisifinal", _scene.Camera.SceneObject, 0, 0, layer: Transition);
         final.LocalPosition = final.LocalPosition with { Z = 10 };
-        var clip = Clip("ui/transition_final");
+        var clip = _kit.Clip("ui/transition_final");
         var def = new AnimatorDef();
         def.Add("final", clip).AtMark("goingame", clip.Frames.Count - 1, nameof(parentscript.goingame));
         final.AddAnimator(def);
@@ -120,14 +110,10 @@ internal sealed partial class IngameScene
     {
         var ev = Root("mcevent", 0, 0, Panel);
         var veil = Obj("mceventbg", ev, 0, 0, layer: Panel - 1);
-        var clip = Clip("ui/story_bg");
-        var def = new AnimatorDef();
-        def.AddState(0, "0", clip).Enter(new AnimCall(x => x.Visible = false));
-        def.AddState(1, "1", clip).Enter(new AnimCall(x => x.Visible = true));
-        veil.AddAnimator(def);
+        SceneKit.ShownInStateOne(veil, _kit.Clip("ui/story_bg"));
         veil.Visible = false;
-        for (var n = 1; n <= 3; n++) _looks.Art(Obj("mcevent" + n, ev, 0, 0), "ui/story_" + n);
-        var next = PanelButton("btnnextevent", ev, PanelSlot(320, 200, 292, 181), "ui/btn_icon_next", keep: false);
+        for (var n = 1; n <= 3; n++) _kit.Art(Obj("mcevent" + n, ev, 0, 0), "ui/story_" + n);
+        var next = Button("btnnextevent", ev, PanelSlot(320, 200, 292, 181), "ui/btn_icon_next", keep: false);
         next.Order = 1;
     }
 
@@ -143,14 +129,14 @@ internal sealed partial class IngameScene
 
         // On the road at (4, 3): looking back down the road at first, then turned to the hut and hopping at it.
         var example = Obj("mcenemyexample", forestBase, 3 * Cell, -4 * Cell, layer: Stand);
-        var walk = Clip("enemies/blob_walk");
+        var walk = _kit.Clip("enemies/blob_walk");
         var def = new AnimatorDef();
         var lurk = def.AddState(0, "lurk", walk).Enter(new AnimCall(x => x.LocalScale = new Vector3(-1, 1, 1)));
         lurk.Speed = 0.5f;
         def.AddState(1, "charge", walk).Enter(new AnimCall(x => x.LocalScale = Vector3.One)).Speed = 1.5f;
         example.AddAnimator(def);
         example.Order = ingamescript.order(example.Position.Y);
-        _looks.Art(Child(example, "mcshadow", 0, 0), "enemies/shadow");
+        _kit.Art("mcshadow", example, 0, 0, "enemies/shadow");
         example.Children[0].Layer = Tiles;
 
         // The fingertip beside the tile's own arrow, on the right half of tile (3, 2).

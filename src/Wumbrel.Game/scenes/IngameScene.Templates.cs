@@ -1,4 +1,3 @@
-using System.Numerics;
 using Wumbrel.Platform;
 using static Wumbrel.Game.Catalogue;
 
@@ -7,12 +6,6 @@ namespace Wumbrel.Game;
 // Templates: copied by the rules, never shown themselves.
 internal sealed partial class IngameScene
 {
-    private static readonly string[] SpeciesKeys =
-        ["spiker", "rabbid", "glohm", "hydrash", "vangbat", "helhog", "arboar", "neptuna", "bobura", "bugsy", "dunpike"];
-
-    private static readonly string[] EnemyKeys =
-        ["blob", "armorblob", "dualblob", "slimer", "kingblob", "bulkblob", "floater", "surpriseblob", "slimer2", "kingshipblob"];
-
     private void BuildTemplates()
     {
         Tile();
@@ -27,26 +20,10 @@ internal sealed partial class IngameScene
 
         // The wild monster's glow, drawn over the monster standing in it.
         var light = Template("fxlightmonster", Stand);
-        _looks.Strips(light, (0, "effects/fxlightmonster"));
+        _kit.Strips(light, (0, "effects/fxlightmonster"));
         light.Order = EffectOrder;
 
         WaveRow();
-    }
-
-    private SceneObject Template(string field, int layer)
-    {
-        var t = _scene.CreateTemplate(field);
-        t.Layer = layer;
-        _refs[field] = t;
-        return t;
-    }
-
-    private static SceneObject Child(SceneObject parent, string name, float x, float y)
-    {
-        var c = parent.AddChild(name);
-        c.LocalPosition = new Vector3(x, y, 0);
-        c.Layer = parent.Layer;
-        return c;
     }
 
     // A cell's faint frame; a brighter one under the pointer, and mc1's gold frame and arrow
@@ -54,21 +31,16 @@ internal sealed partial class IngameScene
     private void Tile()
     {
         var t = Template("mctile", Tiles);
-        _looks.Strips(t, (0, "world/tile_idle"), (1, "world/tile_idle"), (2, "world/tile_disabled"));
+        _kit.Strips(t, (0, "world/tile_idle"), (1, "world/tile_idle"), (2, "world/tile_disabled"));
         t.Click = ClickArea.Box(Cell - 0.02f, Cell - 0.02f);
         var b = t.AddBehaviour<btnscrip>();
-        var hover = Child(t, "mchover", 0, 0);
-        _looks.Art(hover, "world/tile_hover");
+        var hover = _kit.Art("mchover", t, 0, 0, "world/tile_hover");
         hover.SetActive(false);
         t.AddBehaviour<TileHover>().mark = hover;
-        b.mc1 = Child(t, "mc1", 0, 0);
+        b.mc1 = _kit.Obj("mc1", t, 0, 0);
         b.mc1.Layer = Stand;
         b.mc1.Order = EffectOrder;
-        var highlight = _scene.Host.Sprites.Clip("world/tile_highlight");
-        var def = new AnimatorDef();
-        def.AddState(0, "0", highlight).Enter(new AnimCall(x => x.Visible = false));
-        def.AddState(1, "1", highlight).Enter(new AnimCall(x => x.Visible = true));
-        b.mc1.AddAnimator(def);
+        SceneKit.ShownInStateOne(b.mc1, _kit.Clip("world/tile_highlight"));
         b.mc1.Visible = false;
     }
 
@@ -81,10 +53,10 @@ internal sealed partial class IngameScene
     private void Monster(int species, int level)
     {
         var m = Template("mcmonster" + (species + 1) + (level + 1), Stand);
-        var key = $"monsters/{SpeciesKeys[species]}_l{level + 1}";
+        var key = $"monsters/{SceneKit.SpeciesKeys[species]}_l{level + 1}";
         var def = new AnimatorDef();
-        var idle = def.AddState(0, "idle", _scene.Host.Sprites.Clip(key + "_idle"));
-        var attack = def.AddState(1, "attack", _scene.Host.Sprites.Clip(key + "_attack")).Then("attackend");
+        var idle = def.AddState(0, "idle", _kit.Clip(key + "_idle"));
+        var attack = def.AddState(1, "attack", _kit.Clip(key + "_attack")).Then("attackend");
         foreach (var mark in new[] { "release", "release2" })
             if (attack.Clip.Marks.ContainsKey(mark)) attack.AtMark(mark, 0, nameof(monsterscript.goattack));
         // doneattack rides on a one-frame end state, not on idle: the animator enters its first
@@ -96,29 +68,27 @@ internal sealed partial class IngameScene
         ms.tipe = species;
         ms.level = level;
         var hand = Anchor(key + "_idle", "hand");
-        ms.mchand = Child(m, "mchand", hand.X * ArtPixel, hand.Y * ArtPixel);
-        ms.mcrangearea = Child(m, "mcrangearea", 0, 0);
-        _looks.Art(ms.mcrangearea, "monsters/range");
+        ms.mchand = _kit.Obj("mchand", m, hand.X * ArtPixel, hand.Y * ArtPixel);
+        ms.mcrangearea = _kit.Art("mcrangearea", m, 0, 0, "monsters/range");
         ms.mcrangearea.Layer = Tiles;
         var reach = ms.mcrangearea.AddBehaviour<RangeSquare>();
         reach.pixel = ArtPixel;
         reach.edges = Enumerable.Range(1, 4).Select(k =>
         {
-            var edge = Child(ms.mcrangearea, "mcrangeedge" + k, 0, 0);
-            _looks.Art(edge, "monsters/range_edge");
+            var edge = _kit.Art("mcrangeedge" + k, ms.mcrangearea, 0, 0, "monsters/range_edge");
             edge.Order = 1;
             return edge;
         }).ToArray();
         reach.Fit();
         ms.mcrangearea.SetActive(false);
         var head = Anchor(key + "_idle", "head");
-        ms.mcneedmed = Child(m, "mcneedmed", head.X * ArtPixel, head.Y * ArtPixel);
-        _looks.Strips(Child(ms.mcneedmed, "mcneedmedicon", 0, 0), (0, "monsters/sick"));
+        ms.mcneedmed = _kit.Obj("mcneedmed", m, head.X * ArtPixel, head.Y * ArtPixel);
+        _kit.Strips(_kit.Obj("mcneedmedicon", ms.mcneedmed, 0, 0), (0, "monsters/sick"));
         ms.mcneedmed.SetActive(false);
         if (species is Species.Vangbat or Species.Bugsy)
         {
-            ms.mcwing = Child(m, "mcwing", 0, 0);
-            _looks.Strips(ms.mcwing, (0, key + "_wing"));
+            ms.mcwing = _kit.Obj("mcwing", m, 0, 0);
+            _kit.Strips(ms.mcwing, (0, key + "_wing"));
         }
         if (species == Species.Dunpike) SpikeRing(ms, m, level);
     }

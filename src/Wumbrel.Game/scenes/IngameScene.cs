@@ -1,4 +1,3 @@
-using System.Numerics;
 using System.Reflection;
 using Wumbrel.Platform;
 using static Wumbrel.Game.Catalogue;
@@ -23,20 +22,21 @@ internal sealed partial class IngameScene
     private const float LocationSpacing = Camera.ViewWidth, WorldY = -0.3f;
 
     private readonly Scene _scene;
-    private readonly Looks _looks;
+    private readonly SceneKit _kit;
+    // The objects the controller's fields hold, by field name; Wire hands them over.
     private readonly Dictionary<string, SceneObject> _refs = [];
 
     private IngameScene(Scene scene)
     {
         _scene = scene;
-        _looks = new Looks(scene.Host);
+        _kit = new SceneKit(scene);
     }
 
     public static void Build(Scene scene) => new IngameScene(scene).Run();
 
     private void Run()
     {
-        var controller = _scene.Create(Catalogue.ControllerObject).AddBehaviour<ingamescript>();
+        var controller = _kit.Controller<ingamescript>();
         BuildWorld();
         BuildHud();
         BuildPanels();
@@ -51,14 +51,14 @@ internal sealed partial class IngameScene
     {
         var world = Obj("mcmaderworld", null, 0, WorldY, layer: World);
         var forest = Obj("mcforestbg", world, -LocationSpacing, 0);
-        _looks.Art(forest, "world/forestbg1");
-        Looks.Parameter(forest);
+        _kit.Art(forest, "world/forestbg1");
+        SceneKit.Parameter(forest);
         var house = Obj("mchousebg", world, 0, 0);
-        _looks.Art(house, "world/housebg");
-        Looks.Parameter(house);
+        _kit.Art(house, "world/housebg");
+        SceneKit.Parameter(house);
         var garden = Obj("mcgardenbg", world, LocationSpacing, 0);
-        _looks.Art(garden, "world/gardenbg");
-        Looks.Parameter(garden);
+        _kit.Art(garden, "world/gardenbg");
+        SceneKit.Parameter(garden);
         BuildMargins(world, forest);
 
         // Each base marks the centre of cell (0, 0) of the grid drawn in its picture.
@@ -73,7 +73,7 @@ internal sealed partial class IngameScene
         {
             var at = ingamescript.BedOffset(k);
             var bed = Obj("mcmonsterbed" + (k + 1), hb, (k % 4) * Cell + at.X, -(3 + k / 4) * Cell + at.Y, layer: Stand);
-            _looks.Strips(bed, (-1, "furniture/monsterbed_locked"), (0, "furniture/monsterbed_buildable"), (1, "furniture/monsterbed_built"));
+            _kit.Strips(bed, (-1, "furniture/monsterbed_locked"), (0, "furniture/monsterbed_buildable"), (1, "furniture/monsterbed_built"));
             // Baskets lie on the mat: always behind the monsters resting in them.
             bed.Order = 1;
         }
@@ -88,7 +88,7 @@ internal sealed partial class IngameScene
     private void Furniture(string field, SceneObject tilebase, int row, int column, string key, int levels)
     {
         var o = Obj(field, tilebase, column * Cell, -row * Cell, layer: Stand);
-        _looks.Strips(o, Enumerable.Range(0, levels).Select(l => (l, $"furniture/{key}_l{l}")).ToArray());
+        _kit.Strips(o, Enumerable.Range(0, levels).Select(l => (l, $"furniture/{key}_l{l}")).ToArray());
     }
 
     // A tutorial pointer drawn over everything standing, playing its art's loop.
@@ -96,36 +96,45 @@ internal sealed partial class IngameScene
     {
         var o = Obj(field, parent, x, y, layer: Stand);
         o.Order = EffectOrder;
-        _looks.Strips(o, (0, key));
+        _kit.Strips(o, (0, key));
         return o;
     }
 
-    // ---- Helpers ----
+    // ---- The controller's objects ----
+    // The kit makes the objects; these also hand the ones a controller field holds to Wire.
 
     /// <summary>A scene object held by a controller field (named after the field unless given a name).</summary>
     private SceneObject Obj(string field, SceneObject? parent, float x, float y, string? name = null, int? layer = null)
     {
-        var o = Part(name ?? field, parent, x, y, layer);
+        var o = _kit.Obj(name ?? field, parent, x, y, layer);
         _refs[field] = o;
         return o;
     }
 
-    private SceneObject Part(string name, SceneObject? parent, float x, float y, int? layer = null)
+    /// <summary>A template held by a controller field.</summary>
+    private SceneObject Template(string field, int layer)
     {
-        var o = parent == null ? _scene.Create(name) : parent.AddChild(name);
-        o.LocalPosition = new Vector3(x, y, 0);
-        o.Layer = layer ?? parent?.Layer ?? 0;
+        var t = _kit.Template(field, layer);
+        _refs[field] = t;
+        return t;
+    }
+
+    /// <summary>
+    /// A text the rules write to, white with a dark edge or in the given colour; "state" is a
+    /// parameter on it. Kept in a controller field unless <paramref name="keep"/> is false.
+    /// </summary>
+    private SceneObject Text(string field, SceneObject parent, float x, float y, string text, float size = 22,
+        TextAlign align = TextAlign.Center, float wrap = 0, bool keep = true, Color? color = null)
+    {
+        var o = keep ? Obj(field, parent, x, y) : _kit.Obj(field, parent, x, y);
+        SceneKit.Write(o, text, size, color, align: align, wrap: wrap);
+        SceneKit.Parameter(o);
         return o;
     }
 
-    private SceneObject Text(string field, SceneObject parent, float x, float y, string text, float size = 22,
-        TextAlign align = TextAlign.Center, float wrap = 0, bool keep = true)
-    {
-        var o = keep ? Obj(field, parent, x, y) : Part(field, parent, x, y);
-        o.Text = new TextLabel { Text = text, Size = size, Align = align, WrapWidth = wrap, Color = Color.White, OutlineColor = new Color(24, 20, 37) };
-        Looks.Parameter(o);
-        return o;
-    }
+    /// <summary>A button on its art, kept in a controller field unless <paramref name="keep"/> is false.</summary>
+    private SceneObject Button(string field, SceneObject? parent, float x, float y, string key, string? name = null, bool keep = true) =>
+        _kit.Button(keep ? Obj(field, parent, x, y, name) : _kit.Obj(name ?? field, parent, x, y), key);
 
     /// <summary>Hands every scene object and clip to the controller's field of the same name.</summary>
     private void Wire(ingamescript c)

@@ -16,53 +16,53 @@ internal static class MainMenuScene
 
     public static void Build(Scene scene)
     {
-        var parts = new SceneParts(scene);
+        var kit = new SceneKit(scene);
         var host = scene.Host;
-        var m = scene.Create(Catalogue.ControllerObject).AddBehaviour<mainmenuscript>();
+        var m = kit.Controller<mainmenuscript>();
         WorldAmbience.AddTo(m.Owner);
         m.audiosource = host.Audio.Clip("menubgm");
         m.soundclick = host.Audio.Clip("soundclick");
 
         // The group's origin is the bottom centre of the screen; the picture's centre is 2.7 above.
         const float mid = Camera.ViewHeight / 2;
-        var menu = parts.Obj("mcmainmenu", null, 0, -mid, Back);
+        var menu = kit.Obj("mcmainmenu", null, 0, -mid, Back);
         m.mcmainmenu = menu;
-        parts.Art("mcmenubg", menu, 0, mid, "scenes/menu_bg");
-        Cloud(parts, menu, "mccloud1", "scenes/cloud_2", -1.6f, mid + 1.55f);
-        Cloud(parts, menu, "mccloud2", "scenes/cloud_1", 3.9f, mid + 2.25f);
+        kit.Art("mcmenubg", menu, 0, mid, "scenes/menu_bg");
+        Cloud(kit, menu, "mccloud1", "scenes/cloud_2", -1.6f, mid + 1.55f);
+        Cloud(kit, menu, "mccloud2", "scenes/cloud_1", 3.9f, mid + 2.25f);
 
-        m.mceyes = parts.Strip("mceyes", menu, -3.4f, mid - 0.55f, "scenes/menu_eyes", Decor).Obj;
+        m.mceyes = kit.Strip("mceyes", menu, -3.4f, mid - 0.55f, "scenes/menu_eyes", Decor).Obj;
         m.mceyes.SetActive(false);
-        m.mcenemy1 = parts.Strip("mcenemy1", menu, 3.0f, mid - 1.15f, "scenes/menu_slime", Decor).Obj;
+        m.mcenemy1 = kit.Strip("mcenemy1", menu, 3.0f, mid - 1.15f, "scenes/menu_slime", Decor).Obj;
         m.mcenemy1.SetActive(false);
-        TitleDrop(parts, m, menu, mid + 1.3f);
+        TitleDrop(kit, m, menu, mid + 1.3f);
 
         // Four big buttons in one even row, centred on the screen; Quit, the desktop's way out, ends it.
         const float step = 2.1f, rowY = 0.72f;
-        m.btncredits = parts.Button("btncredits", menu, -1.5f * step, rowY, "ui/btn_big_blue", "Credits");
-        m.btnstart = parts.Button("btnstartgame", menu, -0.5f * step, rowY, "ui/btn_startgame", "Play");
+        m.btncredits = kit.Button("btncredits", menu, -1.5f * step, rowY, "ui/btn_big_blue", "Credits");
+        m.btnstart = kit.Button("btnstartgame", menu, -0.5f * step, rowY, "ui/btn_startgame", "Play");
         m.btnstart.FindChild("btnstartgamelabel")!.LocalPosition = new Vector3(0.12f, 0.02f, 0);
-        m.btncleardata = parts.Button("btncleardata", menu, 0.5f * step, rowY, "ui/btn_big_red", "Clear data");
-        m.QuitButton = parts.Button("btnquitgame", menu, 1.5f * step, rowY, "ui/btn_big_red", "Quit");
-        foreach (var b in new[] { m.btncredits, m.btnstart, m.btncleardata, m.QuitButton }) Relayer(b, Buttons);
+        m.btncleardata = kit.Button("btncleardata", menu, 0.5f * step, rowY, "ui/btn_big_red", "Clear data");
+        m.QuitButton = kit.Button("btnquitgame", menu, 1.5f * step, rowY, "ui/btn_big_red", "Quit");
+        foreach (var b in new[] { m.btncredits, m.btnstart, m.btncleardata, m.QuitButton }) SceneKit.Relayer(b, Buttons);
 
         // Link buttons sit in the screen's corners, hung from their own corner.
-        m.btnvorla = Corner(parts, "btnvorla", "ui/btn_icon_studio", 1, 0);
-        m.btnbrell = Corner(parts, "btnbrell", "ui/btn_icon_games", 0, 0);
-        m.btnlumo = Corner(parts, "btnlumo", "ui/btn_icon_portal", 0, 0);
-        m.btnfb = Corner(parts, "btnfb", "ui/btn_icon_social", 0, 0);
-        m.btnfb.Position = parts.Screen(0, 0) + new Vector3(0.5f, 0.05f, 0);
+        m.btnvorla = Corner(kit, "btnvorla", "ui/btn_icon_studio", 1, 0);
+        m.btnbrell = Corner(kit, "btnbrell", "ui/btn_icon_games", 0, 0);
+        m.btnlumo = Corner(kit, "btnlumo", "ui/btn_icon_portal", 0, 0);
+        m.btnfb = Corner(kit, "btnfb", "ui/btn_icon_social", 0, 0);
+        m.btnfb.Position = kit.Screen(0, 0) + new Vector3(0.5f, 0.05f, 0);
 
-        m.mcads = parts.Art("mcads", null, 0, 0, "ui/panel_ads", Buttons);
-        m.mcads.Position = parts.Screen(Camera.ScreenWidth / 2, Camera.ScreenHeight) + new Vector3(0, -0.6f, 0);
-        m.btnads = parts.Button("btnads", m.mcads, 0.85f, 0, "ui/btn_icon_games");
+        m.mcads = kit.Art("mcads", null, 0, 0, "ui/panel_ads", Buttons);
+        m.mcads.Position = kit.Screen(Camera.ScreenWidth / 2, Camera.ScreenHeight) + new Vector3(0, -0.6f, 0);
+        m.btnads = kit.Button("btnads", m.mcads, 0.85f, 0, "ui/btn_icon_games");
         m.btnads.SetActive(false);
 
-        m.mccredits = CreditsBoard(parts, "mccredits");
-        m.mccredits2 = CreditsBoard(parts, "mccredits2");
-        m.mcreset = ClearDataDialog(parts);
+        m.mccredits = CreditsBoard(kit, "mccredits");
+        m.mccredits2 = CreditsBoard(kit, "mccredits2");
+        m.mcreset = ClearDataDialog(kit);
 
-        var (trans, state) = parts.Strip("mctransisi", null, 0, 0, "scenes/transition_start", Transition);
+        var (trans, state) = kit.Strip("mctransisi", null, 0, 0, "scenes/transition_start", Transition);
         state.AtMark("goingame", state.Clip.Frames.Count - 1, nameof(parentscript.goingame));
         trans.AddBehaviour<parentscript>();
         trans.AddBehaviour<ReplayOnShow>();
@@ -75,12 +75,12 @@ internal static class MainMenuScene
     /// The title drops in and bounces (mcmainmenuanimasi); when it lands, its holder's controller
     /// starts the shining title mclogo1 in its place and the intro hides itself.
     /// </summary>
-    private static void TitleDrop(SceneParts parts, mainmenuscript m, SceneObject menu, float y)
+    private static void TitleDrop(SceneKit kit, mainmenuscript m, SceneObject menu, float y)
     {
-        var holder = parts.Obj("mctitle", menu, 0, y, Title);
+        var holder = kit.Obj("mctitle", menu, 0, y, Title);
         holder.AddBehaviour<parentscript>();
-        var intro = parts.Obj("mcmainmenuanimasi", holder);
-        var clip = parts.Host.Sprites.Clip("scenes/menu_intro");
+        var intro = kit.Obj("mcmainmenuanimasi", holder);
+        var clip = kit.Clip("scenes/menu_intro");
         var landed = AnimClip.Still(clip.Frames[^1]);
         var def = new AnimatorDef();
         def.AddState(0, "drop", clip).Then("landed");
@@ -89,32 +89,32 @@ internal static class MainMenuScene
         intro.AddAnimator(def);
         m.mcmainmenuanimasi = intro;
 
-        var title = parts.Strip("mclogo1", holder, 0, 0, "scenes/menu_title").Obj;
+        var title = kit.Strip("mclogo1", holder, 0, 0, "scenes/menu_title").Obj;
         title.Animator!.Speed = 0;
         title.Visible = false;
         m.mclogo1 = title;
     }
 
-    private static void Cloud(SceneParts parts, SceneObject menu, string name, string key, float x, float y)
+    private static void Cloud(SceneKit kit, SceneObject menu, string name, string key, float x, float y)
     {
-        var c = parts.Art(name, menu, x, y, key, Sky);
+        var c = kit.Art(name, menu, x, y, key, Sky);
         c.AddBehaviour<cloudscript>();
     }
 
-    private static SceneObject Corner(SceneParts parts, string name, string key, float pivotX, float pivotY)
+    private static SceneObject Corner(SceneKit kit, string name, string key, float pivotX, float pivotY)
     {
-        var b = parts.Button(name, null, 0, 0, key, pivotX: pivotX, pivotY: pivotY);
-        Relayer(b, Buttons);
+        var b = kit.Button(name, null, 0, 0, key, pivotX: pivotX, pivotY: pivotY);
+        SceneKit.Relayer(b, Buttons);
         return b;
     }
 
     /// <summary>The credits board: the studio mark, the credits in its well and the OK to close it.</summary>
-    private static SceneObject CreditsBoard(SceneParts parts, string name)
+    private static SceneObject CreditsBoard(SceneKit kit, string name)
     {
-        var board = parts.Art(name, null, 0, 0, "scenes/panel_credits", Dialog);
+        var board = kit.Art(name, null, 0, 0, "scenes/panel_credits", Dialog);
         board.Click = ClickArea.FromSprite();
-        CreditsText(parts, board);
-        Relayer(parts.Button("btnokaycredits", board, 0, -CreditsLayout.Height / 2 * Px - 0.05f, "ui/btn_icon_check"), Dialog + 1);
+        CreditsText(kit, board);
+        SceneKit.Relayer(kit.Button("btnokaycredits", board, 0, -CreditsLayout.Height / 2 * Px - 0.05f, "ui/btn_icon_check"), Dialog + 1);
         board.SetActive(false);
         return board;
     }
@@ -142,21 +142,21 @@ internal static class MainMenuScene
     /// about the same height; the lines standing alone before them head the well and those after
     /// close it.
     /// </summary>
-    internal static SceneObject CreditsText(SceneParts parts, SceneObject board)
+    internal static SceneObject CreditsText(SceneKit kit, SceneObject board)
     {
         const float px = Px;
-        var text = parts.Obj("txtcredits", board, 0, 0, board.Layer + 1);
+        var text = kit.Obj("txtcredits", board, 0, 0, board.Layer + 1);
         SceneObject Label(string name, float artX, float artTop, int lines, string body, float size, Color colour, TextAlign align = TextAlign.Center, bool bold = false)
         {
             // a label is centred on its lines
             var y = artTop + lines * CreditsLayout.Line * size / CreditsLayout.Body / 2;
-            var t = parts.Text(name, text, (artX - CreditsLayout.Width / 2) * px, (CreditsLayout.Height / 2 - y) * px, body, size, colour, align: align);
+            var t = kit.Text(name, text, (artX - CreditsLayout.Width / 2) * px, (CreditsLayout.Height / 2 - y) * px, body, size, colour, align: align);
             t.Text!.Bold = bold;
             t.Layer = text.Layer;
             return t;
         }
 
-        var paragraphs = parts.Credits().Split("\n\n", StringSplitOptions.RemoveEmptyEntries)
+        var paragraphs = kit.Credits().Split("\n\n", StringSplitOptions.RemoveEmptyEntries)
             .Select(p => p.Split('\n').Where(l => l.Trim().Length > 0).ToArray()).Where(p => p.Length > 0).ToList();
         static bool IsSection(string[] p) => p.Length > 1 && p.Skip(1).All(l => char.IsWhiteSpace(l[0]));
         if (paragraphs.Count > 0 && paragraphs[0].Length == 1 && !IsSection(paragraphs[0]))
@@ -172,14 +172,14 @@ internal static class MainMenuScene
 
         var headerLines = header.SelectMany(p => p).Select(l => l.Trim()).ToArray();
         if (headerLines.Length > 0)
-            Label("txtcreditsheader", CreditsLayout.Width / 2, CreditsLayout.HeaderTop, headerLines.Length, string.Join("\n", headerLines), CreditsLayout.Body, SceneParts.Ink);
+            Label("txtcreditsheader", CreditsLayout.Width / 2, CreditsLayout.HeaderTop, headerLines.Length, string.Join("\n", headerLines), CreditsLayout.Body, SceneKit.Ink);
         var footerLines = footer.Select(p => string.Join(" ", p.Select(l => l.Trim()))).ToArray();
         if (footerLines.Length > 0)
         {
             // the closing paragraphs a little apart
             var top = CreditsLayout.FooterTop;
             for (var k = 0; k < footerLines.Length; k++, top += CreditsLayout.Line + 4)
-                Label("txtcreditsfooter" + (k + 1), CreditsLayout.Width / 2, top, 1, footerLines[k], CreditsLayout.Body, SceneParts.Ink);
+                Label("txtcreditsfooter" + (k + 1), CreditsLayout.Width / 2, top, 1, footerLines[k], CreditsLayout.Body, SceneKit.Ink);
         }
 
         // The split that evens the two columns' heights; each column stands in the middle of the rows between the rules.
@@ -193,38 +193,32 @@ internal static class MainMenuScene
                 var n = sections.IndexOf(p) + 1;
                 Label("txtcreditsheading" + n, x, top, 1, p[0].Trim(), CreditsLayout.Body, CreditsHeading, bold: true);
                 var items = p.Skip(1).Select(l => l.Trim()).ToArray();
-                Label("txtcreditsitems" + n, x, top + CreditsLayout.Line, items.Length, string.Join("\n", items), CreditsLayout.Body, SceneParts.Ink);
+                Label("txtcreditsitems" + n, x, top + CreditsLayout.Line, items.Length, string.Join("\n", items), CreditsLayout.Body, SceneKit.Ink);
                 top += p.Length * CreditsLayout.Line + CreditsLayout.Gap;
             }
         }
 
         // The version sits in the top band, right of the studio mark, and comes and goes with the text.
-        Label("txtversion", CreditsLayout.Right, CreditsLayout.Band - 6, 1, GameVersion.Text, CreditsLayout.Body, SceneParts.Ink, TextAlign.Right);
+        Label("txtversion", CreditsLayout.Right, CreditsLayout.Band - 6, 1, GameVersion.Text, CreditsLayout.Body, SceneKit.Ink, TextAlign.Right);
         return text;
     }
 
-    private static SceneObject ClearDataDialog(SceneParts parts)
+    private static SceneObject ClearDataDialog(SceneKit kit)
     {
-        var dialog = parts.Art("mcreset", null, 0, 0, "scenes/panel_cleardata", Dialog);
+        var dialog = kit.Art("mcreset", null, 0, 0, "scenes/panel_cleardata", Dialog);
         // The dialog holds the eye and the clicks; the menu behind is veiled.
         dialog.Click = ClickArea.Cover(Camera.ViewWidth, Camera.ViewHeight);
-        var veil = parts.Art("mcresetveil", dialog, 0, 0, "ui/story_bg");
+        var veil = kit.Art("mcresetveil", dialog, 0, 0, "ui/story_bg");
         veil.Layer = Dialog - 1;
-        var q = parts.Text("txtcleardata", dialog, 22 * Px, 23 * Px,
-            "Clear all saved data?\nThe garden, the monsters and every day played will be lost.", 18, SceneParts.Ink, wrap: 350);
+        var q = kit.Text("txtcleardata", dialog, 22 * Px, 23 * Px,
+            "Clear all saved data?\nThe garden, the monsters and every day played will be lost.", 18, SceneKit.Ink, wrap: 350);
         q.Layer = Dialog + 1;
-        Relayer(parts.Button("btnokayclear", dialog, -50 * Px, -22 * Px, "ui/btn_icon_check"), Dialog + 1);
-        Relayer(parts.Button("btncancelclear", dialog, 50 * Px, -22 * Px, "ui/btn_icon_no"), Dialog + 1);
-        var yes = parts.Text("txtokayclear", dialog, -50 * Px, -46 * Px, "Clear", 16, SceneParts.Ink);
-        var no = parts.Text("txtcancelclear", dialog, 50 * Px, -46 * Px, "Keep", 16, SceneParts.Ink);
+        SceneKit.Relayer(kit.Button("btnokayclear", dialog, -50 * Px, -22 * Px, "ui/btn_icon_check"), Dialog + 1);
+        SceneKit.Relayer(kit.Button("btncancelclear", dialog, 50 * Px, -22 * Px, "ui/btn_icon_no"), Dialog + 1);
+        var yes = kit.Text("txtokayclear", dialog, -50 * Px, -46 * Px, "Clear", 16, SceneKit.Ink);
+        var no = kit.Text("txtcancelclear", dialog, 50 * Px, -46 * Px, "Keep", 16, SceneKit.Ink);
         yes.Layer = no.Layer = Dialog + 1;
         dialog.SetActive(false);
         return dialog;
-    }
-
-    private static void Relayer(SceneObject o, int layer)
-    {
-        o.Layer = layer;
-        foreach (var c in o.Children) c.Layer = layer;
     }
 }

@@ -264,7 +264,7 @@ internal static class Gallery
                 if (renderer.Extent(o, place) is not { } e) continue;
                 box = box is { } b ? (MathF.Min(b.L, e.Left), MathF.Min(b.T, e.Top), MathF.Max(b.R, e.Right), MathF.Max(b.B, e.Bottom)) : e;
                 signature.Append($"|{o.Sprite}{o.Tint}{o.Text?.Text}{o.WorldScale}{o.WorldRotation}{e}");
-                if (o.Sprite?.Key == Looks.SolidKey) cell.Placeholder = true;
+                if (o.Sprite?.Key == SceneKit.SolidKey) cell.Placeholder = true;
             }
             cell.Signature = signature.ToString();
             return cell.Extent = box;

@@ -34,7 +34,7 @@ public class SceneLookTests
             else if (o.Sprite is { } sp)
                 keys.Add((o.Name, sp.Key));
             foreach (var (where, key) in keys.Distinct())
-                if (key == Looks.SolidKey || !host.Sprites.Exists(key)) bad.Add($"{where}: {key}");
+                if (key == SceneKit.SolidKey || !host.Sprites.Exists(key)) bad.Add($"{where}: {key}");
         }
         Assert.True(objects.Count > 0, $"scene '{scene}' holds nothing");
         Assert.True(bad.Count == 0, $"scene '{scene}' lacks art for:\n" + string.Join("\n", bad.Distinct().Take(40)));

@@ -37,7 +37,7 @@ public class BattleArtTests
                 {
                     o.Animator!.Play(state.Name);
                     p.Host.Step();
-                    Assert.False(o.Sprite?.Key == Looks.SolidKey, $"{o.Name} draws '{state.Name}' in code");
+                    Assert.False(o.Sprite?.Key == SceneKit.SolidKey, $"{o.Name} draws '{state.Name}' in code");
                 }
             }
         }

@@ -234,7 +234,7 @@ public sealed class FrontEndTests
         {
             var show = scene.Create(Catalogue.ControllerObject).AddBehaviour<trailerscript>();
             show.mc1 = scene.Create("mc1");
-            Looks.Parameter(show.mc1);
+            SceneKit.Parameter(show.mc1);
         });
         host.LoadScene("stage");
         host.Step();
