@@ -45,23 +45,21 @@ public sealed class SceneObject
     public int Layer
     {
         get => _layer;
-        set
-        {
-            if (_layer == value) return;
-            _layer = value;
-            Scene.DrawOrderChanged();
-        }
+        set => SetDrawKey(ref _layer, value);
     }
 
     public int Order
     {
         get => _order;
-        set
-        {
-            if (_order == value) return;
-            _order = value;
-            Scene.DrawOrderChanged();
-        }
+        set => SetDrawKey(ref _order, value);
+    }
+
+    // The scene keeps its drawing sorted by layer and order; it is told only of a real change.
+    private void SetDrawKey(ref int key, int value)
+    {
+        if (key == value) return;
+        key = value;
+        Scene.DrawOrderChanged();
     }
 
     private int _layer, _order;

@@ -9,7 +9,7 @@ namespace Wumbrel.Game;
 /// fall from the sky), the Floater's fall and rise and the kings' summon are states of the one
 /// walk routine, which does nothing while the game is paused.
 /// </summary>
-public sealed class enemyscript : Behaviour
+public sealed class enemyscript : BattleActor
 {
     public int tipe;
     public float hp, hptemp;
@@ -25,8 +25,7 @@ public sealed class enemyscript : Behaviour
     public float bouncespdx, bouncespdy, bounceslm, bouncegravity;
     public float hpbarshow;
     public int ke, uniqueid;
-    public SceneObject? mader;
-    public Routine? mewait, bufferwait;
+    public Routine? mewait;
     public SceneObject? mchpgroup, mchpbar, mcshadow, mcfoot, mckingcall;
 
     // Set once the enemy has left the field, so a second hit in the same frame does nothing.
@@ -42,20 +41,7 @@ public sealed class enemyscript : Behaviour
         mckingcall?.SetActive(false);
     }
 
-    private ControllerCache controller;
-    private ingamescript? game => controller.Of(mader);
-
-    // Its walk, its fall and the kings' summon flourish stand still with the walk routine.
-    public override bool Paused => game?.pausegame == true;
-
-    public void gobuffer() => bufferwait = StartRoutine(buffertimer());
-
-    public IEnumerator buffertimer()
-    {
-        yield return Wait.Seconds(0.01);
-        if (mader != null) gowalk();
-        else bufferwait = StartRoutine(buffertimer());
-    }
+    private protected override void setout() => gowalk();
 
     public void gowalk()
     {

@@ -180,12 +180,7 @@ public partial class ingamescript
 
         var row = monsterdata[species][level];
         settext(txtuimonsterbtn1, "Evolve");
-        settext(txtuimonstername, monstername[species]);
-        settext(txtuimonsterdesc, monsterspc[species]);
-        settext(txtuimonsteratk, number(row[4]));
-        settext(txtuimonsteraspd, number(row[6]));
-        mcuimonsterup.SetActive(false);
-        mcuimonsterbaseicon.SetActive(true);
+        showmonsterstats(species, row);
 
         if (posisi == "forest")
         {
@@ -245,5 +240,17 @@ public partial class ingamescript
             wavedesclist[k] = null!;
         }
         wavedesclist.Clear();
+    }
+
+    // The monster panel's name, description, attack and pace for a species at one level's row;
+    // the wild monster's panel and an owned one's show them alike.
+    private void showmonsterstats(int species, float[] row)
+    {
+        settext(txtuimonstername, monstername[species]);
+        settext(txtuimonsterdesc, monsterspc[species]);
+        settext(txtuimonsteratk, number(row[4]));
+        settext(txtuimonsteraspd, number(row[6]));
+        mcuimonsterup.SetActive(false);
+        mcuimonsterbaseicon.SetActive(true);
     }
 }

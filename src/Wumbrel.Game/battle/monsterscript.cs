@@ -9,7 +9,7 @@ namespace Wumbrel.Game;
 /// out its interval, looks for an enemy in its square reach, turns to it and plays its attack,
 /// whose release frame fires the species' volley.
 /// </summary>
-public sealed class monsterscript : Behaviour
+public sealed class monsterscript : BattleActor
 {
     public int tipe, level;
     public float attack, range, aspd, aspdtemp;
@@ -20,11 +20,10 @@ public sealed class monsterscript : Behaviour
     public int targetuniquedid;
     public bool medoneshoot;
     public int posx, posy;
-    public SceneObject? mader;
     public SceneObject? mchand, mcattack, mcatk1, mcatk2, mcatk3, mcatk4;
     public SceneObject?[] mcatklist = [];
     public SceneObject? mcrangearea, mcneedmed, mcwing;
-    public Routine? bufferwait, attackwait;
+    public Routine? attackwait;
 
     // Spiker's volley, around the hand whatever the target; Bugsy's, around the target.
     private static readonly Vector2[] SpikerAims =
@@ -44,20 +43,7 @@ public sealed class monsterscript : Behaviour
         candidatepool = [];
     }
 
-    private ControllerCache controller;
-    private ingamescript? game => controller.Of(mader);
-
-    // The attack animation and its release frames wait out the pause with the cool-down.
-    public override bool Paused => game?.pausegame == true;
-
-    public void gobuffer() => bufferwait = StartRoutine(buffertimer());
-
-    public IEnumerator buffertimer()
-    {
-        yield return Wait.Seconds(0.01);
-        if (mader != null) nyalanow();
-        else bufferwait = StartRoutine(buffertimer());
-    }
+    private protected override void setout() => nyalanow();
 
     /// <summary>Fixes the reach box around where the monster stands and starts the attack cycle.</summary>
     public void nyalanow()

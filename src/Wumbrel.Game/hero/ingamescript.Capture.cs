@@ -41,12 +41,7 @@ public partial class ingamescript
         mcuimonsterstar.SetInt("state", 0);
         mcuifurniturethumb.SetActive(false);
 
-        settext(txtuimonstername, monstername[species]);
-        settext(txtuimonsterdesc, monsterspc[species]);
-        settext(txtuimonsteratk, number(row[4]));
-        settext(txtuimonsteraspd, number(row[6]));
-        mcuimonsterup.SetActive(false);
-        mcuimonsterbaseicon.SetActive(true);
+        showmonsterstats(species, row);
 
         var (kind, _) = food(row);
         mcuimonsterfoodreq.SetInt("state", kind);

@@ -191,27 +191,21 @@ public partial class ingamescript
         updatestamina();
     }
 
-    public void commandtoolsrack(int xe, int ye)
-    {
-        closefurniturepanel();
-        itemowned[Item.Gem] -= toolsrackupgradecost[toolsracklevel + 1];
-        updateui();
-        toolsracklevel += 1;
-        loadhouse();
-        createfxbuild(1, xe, ye);
-        createcapturesparkle(mctoolsrack.Position, 2);
-        playsfx(soundbuilding);
-    }
+    public void commandtoolsrack(int xe, int ye) => upgradefurniture(toolsrackupgradecost[toolsracklevel + 1], ref toolsracklevel, mctoolsrack, xe, ye);
 
-    public void commandtable(int xe, int ye)
+    public void commandtable(int xe, int ye) => upgradefurniture(tableupgradecost, ref tablelevel, mctable, xe, ye);
+
+    // The tools rack and the table are raised alike: paid, a level up, the hut rebuilt, the
+    // build shown on the piece as it now stands.
+    private void upgradefurniture(int cost, ref int level, SceneObject piece, int xe, int ye)
     {
         closefurniturepanel();
-        itemowned[Item.Gem] -= tableupgradecost;
+        itemowned[Item.Gem] -= cost;
         updateui();
-        tablelevel += 1;
+        level += 1;
         loadhouse();
         createfxbuild(1, xe, ye);
-        createcapturesparkle(mctable.Position, 2);
+        createcapturesparkle(piece.Position, 2);
         playsfx(soundbuilding);
     }
 
