@@ -127,13 +127,71 @@ internal sealed class Scenario
         var objects = host.Scene!.Objects;
         var sum = 0.0;
         var live = 0;
+        // Beyond the rounded sum: the exact bits of every live object's place, turn and scale,
+        // whether it is shown, its picture, tint, layer, order, animation state and frame, and
+        // whether its area is on; and where the game's random numbers have got to.
+        var exact = new Digest();
         for (var i = 0; i < objects.Count; i++)
         {
-            if (objects[i].IsDestroyed) continue;
+            var o = objects[i];
+            if (o.IsDestroyed) continue;
             live++;
-            sum += objects[i].Position.X * 3 + objects[i].Position.Y * 7 + objects[i].Order;
+            sum += o.Position.X * 3 + o.Position.Y * 7 + o.Order;
+            exact.Add(o.Position);
+            exact.Add(o.LocalEuler);
+            exact.Add(o.LocalScale);
+            exact.Add((o.ActiveSelf ? 1 : 0) | (o.Visible ? 2 : 0) | (o.Trigger?.Enabled == true ? 4 : 0));
+            exact.Add(o.Sprite?.Key);
+            exact.Add(o.Sprite?.X ?? -1);
+            exact.Add(o.Layer);
+            exact.Add(o.Order);
+            exact.Add(o.Tint.R | o.Tint.G << 8 | o.Tint.B << 16 | o.Tint.A << 24);
+            exact.Add(o.Text?.Text);
+            if (o.Animator is { } a)
+            {
+                exact.Add(a.CurrentName);
+                exact.Add(a.Frame);
+                exact.Add(a.Finished ? 1 : 0);
+            }
         }
-        w.WriteLine($"{frame} {objects.Count} {live} {sum:F3} {host.Routines.Count} {host.Log.Count}");
+        // The frame's log lines themselves, not just how many there are.
+        if (frame == 1) s_logMark = host.Log.Count;
+        foreach (var line in host.Log.Since(s_logMark)) exact.Add(line);
+        s_logMark = host.Log.Count;
+        var random = (ulong)RandomState.GetValue(host.Random)!;
+        w.WriteLine($"{frame} {objects.Count} {live} {sum:F3} {host.Routines.Count} {host.Log.Count} {exact.Value:x16} {random:x16}");
+    }
+
+    private static int s_logMark;
+
+    // Read, not drawn: drawing would change the game being traced.
+    private static readonly System.Reflection.FieldInfo RandomState =
+        typeof(GameRandom).GetField("_state", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!;
+
+    /// <summary>FNV-1a over the values' bits: the same in every process, unlike HashCode.</summary>
+    private struct Digest
+    {
+        public ulong Value = 14695981039346656037;
+
+        public Digest() { }
+
+        public void Add(int v)
+        {
+            for (var k = 0; k < 4; k++) Value = (Value ^ (byte)(v >> (8 * k))) * 1099511628211;
+        }
+
+        public void Add(System.Numerics.Vector3 v)
+        {
+            Add(BitConverter.SingleToInt32Bits(v.X));
+            Add(BitConverter.SingleToInt32Bits(v.Y));
+            Add(BitConverter.SingleToInt32Bits(v.Z));
+        }
+
+        public void Add(string? s)
+        {
+            if (s == null) { Add(-1); return; }
+            foreach (var c in s) Add(c);
+        }
     }
 
     public RunResult Run(Allocations? sampling = null)
