@@ -17,6 +17,7 @@ public sealed class TriggerArea
     private SceneObject? _owner;
     /// <summary>The object the area is on; set when the area is put on one.</summary>
     public SceneObject Owner { get => _owner!; internal set => _owner = value; }
+    internal SceneObject? OwnerOrNull => _owner;
 
     public static TriggerArea Box(float w, float h, float ox = 0, float oy = 0, string tag = "") =>
         new() { Shape = AreaShape.Box, Size = new(w, h), Offset = new(ox, oy), Tag = tag };

@@ -16,22 +16,26 @@ internal sealed class ContactSystem
 {
     private const float CellSize = 0.5f;
 
-    private struct Entry
+    // Where an area is this frame. It holds no references, so filling it in costs no write
+    // barriers; the objects and areas are kept beside it and written only when they change.
+    private struct Geo
     {
-        public SceneObject Obj;
-        public TriggerArea Area;
         public WorldShape Shape;
-        public bool Listens;
-        public int X0, Y0, X1, Y1;
         public float MinX, MinY, MaxX, MaxY;
+        public int X0, Y0, X1, Y1;
         public int Stamp;
+        public bool Listens;
     }
 
     // Pairs by the objects' creation numbers, the older first: unique within a scene.
-    private HashSet<(long, long)> _touching = [];
-    private HashSet<(long, long)> _now = [];
-    private Entry[] _areas = new Entry[64];
-    private int _count;
+    private PairSet _touching = new();
+    private PairSet _now = new();
+    private Geo[] _geo = new Geo[64];
+    private SceneObject?[] _objs = new SceneObject?[64];
+    private TriggerArea?[] _areas = new TriggerArea?[64];
+    private int _count, _listeners;
+    // How far _objs and _areas hold references, so those past the frame's areas are let go.
+    private int _filled;
     private readonly List<(int, int)> _begins = [];
     // Cell -> the areas in it, as linked lists through _next; rebuilt every frame.
     private readonly CellTable _heads = new();
@@ -51,16 +55,16 @@ internal sealed class ContactSystem
         if (_begins.Count > 1) _begins.Sort();
         foreach (var (i, j) in _begins)
         {
-            Tell(_areas[i].Obj, _areas[j].Area);
-            Tell(_areas[j].Obj, _areas[i].Area);
+            Tell(_objs[i]!, _areas[j]!);
+            Tell(_objs[j]!, _areas[i]!);
         }
-        Array.Clear(_areas, 0, _count);
     }
 
     // The enabled areas; where they are in the world is worked out only when someone listens.
     private void Collect(Scene scene)
     {
         _count = 0;
+        _listeners = 0;
         var anyListener = false;
         var objects = scene.WithTrigger;
         for (var k = 0; k < objects.Count; k++)
@@ -68,26 +72,40 @@ internal sealed class ContactSystem
             var o = objects[k];
             if (o.IsDestroyed || !o.ActiveInHierarchy) { objects.SawHidden = true; continue; }
             if (o.Trigger is not { Enabled: true } t) continue;
-            t.Owner = o;
-            if (_count == _areas.Length) Array.Resize(ref _areas, _count * 2);
+            if (t.OwnerOrNull != o) t.Owner = o;
+            if (_count == _geo.Length) Grow();
+            // Mostly the same areas in the same order as the frame before.
+            if (_objs[_count] != o) _objs[_count] = o;
+            if (_areas[_count] != t) _areas[_count] = t;
             var listens = o.HearsContacts();
             anyListener |= listens;
-            _areas[_count++] = new Entry { Obj = o, Area = t, Listens = listens, Stamp = -1 };
+            if (listens) _listeners++;
+            ref var g = ref _geo[_count++];
+            g.Listens = listens;
+            g.Stamp = -1;
         }
-        if (!anyListener)
+        if (!anyListener) _count = 0;
+        if (_count < _filled)
         {
-            Array.Clear(_areas, 0, _count);
-            _count = 0;
-            return;
+            Array.Clear(_objs, _count, _filled - _count);
+            Array.Clear(_areas, _count, _filled - _count);
         }
+        _filled = _count;
         for (var i = 0; i < _count; i++)
         {
-            ref var e = ref _areas[i];
-            e.Shape = e.Area.World(e.Obj);
+            ref var e = ref _geo[i];
+            e.Shape = _areas[i]!.World(_objs[i]!);
             var (minX, minY, maxX, maxY) = e.Shape.Bounds();
             (e.MinX, e.MinY, e.MaxX, e.MaxY) = (minX, minY, maxX, maxY);
             (e.X0, e.Y0, e.X1, e.Y1) = (Cell(minX), Cell(minY), Cell(maxX), Cell(maxY));
         }
+    }
+
+    private void Grow()
+    {
+        Array.Resize(ref _geo, _geo.Length * 2);
+        Array.Resize(ref _objs, _geo.Length);
+        Array.Resize(ref _areas, _geo.Length);
     }
 
     private static int Cell(float v) => (int)MathF.Floor(Math.Clamp(v, -1e6f, 1e6f) / CellSize);
@@ -96,13 +114,43 @@ internal sealed class ContactSystem
 
     private void FindPairs()
     {
+        // A huge area would fill the grid; it goes into one cell and is tested against all.
+        for (var i = 0; i < _count; i++)
+        {
+            ref var e = ref _geo[i];
+            if ((long)(e.X1 - e.X0 + 1) * (e.Y1 - e.Y0 + 1) > 64) { e.X0 = e.X1 = int.MinValue; e.Y0 = e.Y1 = 0; }
+        }
+        if (_listeners <= DirectListeners) FindPairsDirect();
+        else FindPairsInGrid();
+    }
+
+    // Below this many listeners, comparing each listener's cells with every area's is cheaper
+    // than filling the grid; both test exactly the pairs that share a cell or have a huge side.
+    internal const int DirectListeners = 16;
+
+    private void FindPairsDirect()
+    {
+        for (var i = 0; i < _count; i++)
+        {
+            ref var a = ref _geo[i];
+            if (!a.Listens) continue;
+            var hugeA = a.X0 == int.MinValue;
+            for (var j = 0; j < _count; j++)
+            {
+                ref var b = ref _geo[j];
+                if (!hugeA && b.X0 != int.MinValue && (a.X0 > b.X1 || b.X0 > a.X1 || a.Y0 > b.Y1 || b.Y0 > a.Y1)) continue;
+                Test(i, j);
+            }
+        }
+    }
+
+    private void FindPairsInGrid()
+    {
         _heads.Clear();
         _linkCount = 0;
         for (var i = 0; i < _count; i++)
         {
-            ref var e = ref _areas[i];
-            // A huge area would fill the grid; it goes into one cell and is tested against all.
-            if ((long)(e.X1 - e.X0 + 1) * (e.Y1 - e.Y0 + 1) > 64) { e.X0 = e.X1 = int.MinValue; e.Y0 = e.Y1 = 0; }
+            ref var e = ref _geo[i];
             for (var x = e.X0; x <= e.X1; x++)
                 for (var y = e.Y0; y <= e.Y1; y++)
                 {
@@ -121,7 +169,7 @@ internal sealed class ContactSystem
         var hasHuge = huge >= 0;
         for (var i = 0; i < _count; i++)
         {
-            ref var a = ref _areas[i];
+            ref var a = ref _geo[i];
             if (!a.Listens) continue;
             if (a.X0 == int.MinValue)
             {
@@ -141,22 +189,85 @@ internal sealed class ContactSystem
     private void Test(int i, int j)
     {
         if (i == j) return;
-        ref var b = ref _areas[j];
+        ref var b = ref _geo[j];
         if (b.Stamp == i) return;
         b.Stamp = i;
         if (b.Listens && j < i) return;
-        ref var a = ref _areas[i];
+        ref var a = ref _geo[i];
         // Bounds apart by more than any rounding of the exact test cannot touch.
         if (a.MaxX + Slack < b.MinX || b.MaxX + Slack < a.MinX || a.MaxY + Slack < b.MinY || b.MaxY + Slack < a.MinY) return;
         if (!a.Shape.Overlaps(b.Shape)) return;
-        var (lo, hi) = i < j ? (i, j) : (j, i);
-        var key = Key(_areas[lo].Obj, _areas[hi].Obj);
-        if (!_touching.Contains(key))
+        var oa = _objs[i]!;
+        var ob = _objs[j]!;
+        var (first, second) = oa.Seq < ob.Seq ? (oa.Seq, ob.Seq) : (ob.Seq, oa.Seq);
+        if (!_touching.Contains(first, second))
         {
-            if (a.Obj.IsPaused || b.Obj.IsPaused) return;
-            _begins.Add((lo, hi));
+            if (oa.IsPaused || ob.IsPaused) return;
+            _begins.Add(i < j ? (i, j) : (j, i));
         }
-        _now.Add(key);
+        _now.Add(first, second);
+    }
+
+    /// <summary>
+    /// Pairs of creation numbers, open addressing; a new frame empties it by counting on, not
+    /// by clearing.
+    /// </summary>
+    private sealed class PairSet
+    {
+        private long[] _first = new long[64];
+        private long[] _second = new long[64];
+        private int[] _frame = new int[64];
+        private int _now = 1;
+        private int _used;
+
+        public void Clear()
+        {
+            _used = 0;
+            if (++_now == int.MaxValue)
+            {
+                Array.Clear(_frame);
+                _now = 1;
+            }
+        }
+
+        public bool Contains(long first, long second)
+        {
+            var i = Slot(first, second);
+            return _frame[i] == _now;
+        }
+
+        public void Add(long first, long second)
+        {
+            if (2 * (_used + 1) > _first.Length) Grow();
+            var i = Slot(first, second);
+            if (_frame[i] == _now) return;
+            _frame[i] = _now;
+            _first[i] = first;
+            _second[i] = second;
+            _used++;
+        }
+
+        // The pair's slot, or the free one where it would go.
+        private int Slot(long first, long second)
+        {
+            var mask = _first.Length - 1;
+            var h = (ulong)(first * unchecked((long)0x9E3779B97F4A7C15) ^ second * 0x632BE59BD9B4E019);
+            var i = (int)(h >> 40) & mask;
+            while (_frame[i] == _now && (_first[i] != first || _second[i] != second)) i = (i + 1) & mask;
+            return i;
+        }
+
+        private void Grow()
+        {
+            var (first, second, frame, now) = (_first, _second, _frame, _now);
+            _first = new long[first.Length * 2];
+            _second = new long[first.Length * 2];
+            _frame = new int[first.Length * 2];
+            _now = 1;
+            _used = 0;
+            for (var k = 0; k < first.Length; k++)
+                if (frame[k] == now) Add(first[k], second[k]);
+        }
     }
 
     /// <summary>
@@ -242,14 +353,15 @@ internal sealed class ContactSystem
         }
     }
 
-    private static (long, long) Key(SceneObject a, SceneObject b) => a.Seq < b.Seq ? (a.Seq, b.Seq) : (b.Seq, a.Seq);
-
     private const float Slack = 1e-3f;
 
     public void Reset()
     {
         _touching.Clear();
         _now.Clear();
+        Array.Clear(_objs, 0, _filled);
+        Array.Clear(_areas, 0, _filled);
+        _filled = 0;
     }
 }
 

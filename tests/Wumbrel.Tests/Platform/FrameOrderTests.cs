@@ -34,6 +34,74 @@ public class FrameOrderTests
         Assert.Equal(["enter right", "enter left"], probe!.Heard);
     }
 
+    // Few listeners are compared with every area's cells directly, many go through the grid:
+    // both must find every pair that touches, as testing every pair would.
+    [Theory]
+    [InlineData(3, 40)]
+    [InlineData(ContactSystem.DirectListeners, 30)]
+    [InlineData(ContactSystem.DirectListeners + 1, 30)]
+    [InlineData(45, 25)]
+    public void A_moving_crowd_hears_every_begin_that_testing_all_pairs_finds(int listeners, int others)
+    {
+        var rng = new Random(listeners * 1000 + others);
+        var objects = new List<SceneObject>();
+        var probes = new Dictionary<SceneObject, TestGame.Probe>();
+        SceneObject? carrier = null;
+        var host = TestGame.With(s =>
+        {
+            carrier = s.Create("carrier");
+            for (var i = 0; i < listeners + others; i++)
+            {
+                var area = (i % 3) switch
+                {
+                    0 => TriggerArea.Circle(0.05f + rng.NextSingle() * 0.3f),
+                    1 => TriggerArea.Box(0.1f + rng.NextSingle() * 0.6f, 0.1f + rng.NextSingle() * 0.6f, rng.NextSingle() * 0.2f),
+                    _ => TriggerArea.Box(0.2f, 0.9f),
+                };
+                var o = Area(s, "a" + i, 0, 0, area);
+                if (i % 3 == 2) o.LocalEuler = new Vector3(0, 0, rng.Next(0, 180));
+                if (i % 7 == 3) o.SetParent(carrier, keepWorldPosition: false);
+                if (i % 5 == 4) o.LocalScale = new Vector3(1.5f, 0.5f, 1);
+                objects.Add(o);
+            }
+            // One area larger than the grid takes, once as a listener and once not.
+            objects.Add(Area(s, "huge", 0, 4, TriggerArea.Box(12, 1.6f)));
+            var order = Enumerable.Range(0, objects.Count).OrderBy(_ => rng.Next()).Take(listeners).ToList();
+            if (listeners % 2 == 1) order[0] = objects.Count - 1;
+            foreach (var k in order) probes[objects[k]] = objects[k].AddBehaviour<TestGame.Probe>();
+        });
+        var before = new HashSet<(string, string)>();
+        var begins = 0;
+        for (var frame = 0; frame < 60; frame++)
+        {
+            carrier!.LocalPosition = new Vector3(MathF.Sin(frame * 0.2f) * 2, 0, 0);
+            foreach (var o in objects)
+                if (o.Name != "huge") o.LocalPosition += new Vector3(rng.NextSingle() - 0.5f, rng.NextSingle() - 0.5f, 0) * 0.3f;
+            foreach (var o in objects)
+                if (rng.Next(12) == 0) o.LocalPosition = new Vector3(rng.NextSingle() * 6 - 3, rng.NextSingle() * 8 - 3, 0);
+            var now = new HashSet<(string, string)>();
+            var expected = new List<string>();
+            for (var i = 0; i < objects.Count; i++)
+                for (var j = i + 1; j < objects.Count; j++)
+                {
+                    var (a, b) = (objects[i], objects[j]);
+                    if (!probes.ContainsKey(a) && !probes.ContainsKey(b)) continue;
+                    if (!a.Trigger!.World(a).Overlaps(b.Trigger!.World(b))) continue;
+                    now.Add((a.Name, b.Name));
+                    if (before.Contains((a.Name, b.Name))) continue;
+                    if (probes.ContainsKey(a)) expected.Add(a.Name + " enter " + b.Name);
+                    if (probes.ContainsKey(b)) expected.Add(b.Name + " enter " + a.Name);
+                }
+            before = now;
+            foreach (var p in probes.Values) p.Heard.Clear();
+            host.Step();
+            var heard = probes.SelectMany(p => p.Value.Heard.Select(h => p.Key.Name + " " + h)).Order().ToList();
+            Assert.Equal(expected.Order().ToList(), heard);
+            begins += heard.Count;
+        }
+        Assert.True(begins > 20, $"only {begins} begins: the crowd hardly met");
+    }
+
     [Fact]
     public void Areas_far_larger_than_the_grid_cells_meet_small_ones_either_way_round()
     {
