@@ -112,7 +112,7 @@ public abstract class Behaviour
     }
 
     /// <summary>
-    /// A reference field of a behaviour class, read and written through compiled code; arrays
+    /// A reference field of a behaviour class, read and written through reflection; arrays
     /// and lists are given to each copy as its own, with their elements pointed at the copies.
     /// </summary>
     private sealed record Field(Func<Behaviour, object?> Get, Action<Behaviour, object?> Set, Func<object, Dictionary<object, object>, object>? Copy);
@@ -128,25 +128,14 @@ public abstract class Behaviour
             for (var x = t; x != null && x != typeof(Behaviour); x = x.BaseType)
                 foreach (var f in x.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
                     if (!f.FieldType.IsValueType && f.FieldType != typeof(string) && !typeof(Delegate).IsAssignableFrom(f.FieldType))
-                        list.Add(Compile(f));
+                        list.Add(Accessor(f));
             return FieldCache[t] = list.ToArray();
         }
     }
 
-    private static Field Compile(FieldInfo f)
-    {
-        var b = System.Linq.Expressions.Expression.Parameter(typeof(Behaviour), "b");
-        var v = System.Linq.Expressions.Expression.Parameter(typeof(object), "v");
-        var owner = System.Linq.Expressions.Expression.Convert(b, f.DeclaringType!);
-        var field = System.Linq.Expressions.Expression.Field(owner, f);
-        var get = System.Linq.Expressions.Expression.Lambda<Func<Behaviour, object?>>(
-            System.Linq.Expressions.Expression.Convert(field, typeof(object)), b).Compile();
-        Action<Behaviour, object?> set = f.IsInitOnly
-            ? (o, value) => f.SetValue(o, value)
-            : System.Linq.Expressions.Expression.Lambda<Action<Behaviour, object?>>(
-                System.Linq.Expressions.Expression.Assign(field, System.Linq.Expressions.Expression.Convert(v, f.FieldType)), b, v).Compile();
-        return new Field(get, set, CopierFor(f.FieldType));
-    }
+    // Plain reflection: compiled accessors cost a few MiB of code and expression machinery for no
+    // measurable gain, since only template copies walk these fields.
+    private static Field Accessor(FieldInfo f) => new(f.GetValue, f.SetValue, CopierFor(f.FieldType));
 
     // What a field of this declared type holds is only known when it is read, so the copier looks at the value.
     private static Func<object, Dictionary<object, object>, object>? CopierFor(Type declared)

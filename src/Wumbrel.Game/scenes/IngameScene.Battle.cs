@@ -16,10 +16,11 @@ internal sealed partial class IngameScene
         ("shadow_small", 0.285f, 18, 14), ("shadow_huge", 0.705f, 48, 44),
     ];
 
-    private static readonly string[] ShotKeys =
+    // Each species' shot, by species; Dunpike shoots no picture of its own but its spike ring.
+    private static readonly string?[] ShotKeys =
     [
         "spiker_burr", "rabbid_carrot", "glohm_goo", "hydrash_drop", "vangbat_ring", "helhog_fireball", "arboar_leaf",
-        "neptuna_strike", "bobura_beam", "bugsy_honey",
+        "neptuna_strike", "bobura_beam", "bugsy_honey", null,
     ];
 
     // Shots touch with a small circle; a spike covers its whole cell.
@@ -70,9 +71,14 @@ internal sealed partial class IngameScene
         for (var k = 0; k < ShotKeys.Length; k++)
         {
             var shot = Template("fxmonster" + (k + 1) + "attack", Stand);
+            if (ShotKeys[k] is not { } key)
+            {
+                SpikeRingShot(shot);
+                continue;
+            }
             shot.Order = EffectOrder;
             var def = new AnimatorDef();
-            var fly = def.AddState(0, "0", _kit.Clip("projectiles/" + ShotKeys[k]));
+            var fly = def.AddState(0, "0", _kit.Clip("projectiles/" + key));
             if (k == Species.Neptuna) fly.AtMark("impact", 4, nameof(missilescript.attacklocknow));
             if (k == Species.Bobura) fly.AtMark("end", fly.Clip.Frames.Count - 1, nameof(missilescript.autodestroyer));
             shot.AddAnimator(def);
@@ -81,8 +87,11 @@ internal sealed partial class IngameScene
                 ? TriggerArea.Box(112 * ArtPixel, 6 * ArtPixel, -56 * ArtPixel, 0, "missile")
                 : ShotArea();
         }
+    }
 
-        var ring = Template("fxmonster11attack", Stand);
+    // The ring's holder fires its four spikes together.
+    private void SpikeRingShot(SceneObject ring)
+    {
         var holder = ring.AddBehaviour<parentscript>();
         holder.atktemp = 1;
         var spikes = Spikes(ring, 0);

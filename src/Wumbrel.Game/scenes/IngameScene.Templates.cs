@@ -9,10 +9,10 @@ internal sealed partial class IngameScene
     private void BuildTemplates()
     {
         Tile();
-        for (var s = 0; s < 11; s++)
+        for (var s = 0; s < SceneKit.SpeciesKeys.Count; s++)
             for (var l = 0; l < 3; l++)
                 Monster(s, l);
-        for (var t = 0; t < 10; t++) Enemy(t);
+        for (var t = 0; t < SceneKit.EnemyKeys.Count; t++) Enemy(t);
         Projectiles();
         Plants();
         Effects();
