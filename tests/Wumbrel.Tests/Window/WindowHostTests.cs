@@ -268,9 +268,9 @@ public sealed class WindowHostTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(File.ReadAllBytes(first), File.ReadAllBytes(again));
     }
 
-    /// <summary>The building of each scene is collected once, after its first frame is shown; play itself is not interrupted.</summary>
+    /// <summary>The building of each scene is collected once, as its first frame is shown; play itself is not interrupted.</summary>
     [DisplayFact]
-    public void The_window_collects_once_after_each_new_scene_is_shown()
+    public void The_window_collects_once_as_each_new_scene_is_shown()
     {
         var host = new GameHost(new GameHostOptions { Seed = 1, AssetsRoot = MakeAssets(), RethrowErrors = true });
         host.RegisterScene("test", Build);
