@@ -9,18 +9,15 @@ public sealed record SlimeColors(uint Light, uint Mid, uint Dark, uint Deep);
 /// A slime body: a dome with a flat-ish bottom, lit from the top left, standing on (cx, baseY).
 /// Coordinates on the body are (u, v): u -1..1 across, v 0 at the bottom to 1 at the top.
 /// </summary>
-public sealed class Slime
+public sealed class Slime(float cx, float baseY, float w, float h, SlimeColors col, float lean = 0)
 {
-    public float Cx { get; set; }
-    public float BaseY { get; set; }
-    public float W { get; set; }
-    public float H { get; set; }
-    public SlimeColors Col { get; set; }
+    public float Cx { get; } = cx;
+    public float BaseY { get; } = baseY;
+    public float W { get; } = w;
+    public float H { get; } = h;
+    public SlimeColors Col { get; set; } = col;
     /// <summary>The top leans forward (+) or back (-), in half-widths at v = 1.</summary>
-    public float Lean { get; set; }
-
-    public Slime(float cx, float baseY, float w, float h, SlimeColors col, float lean = 0)
-    { Cx = cx; BaseY = baseY; W = w; H = h; Col = col; Lean = lean; }
+    public float Lean { get; set; } = lean;
 
     public (int X, int Y) At(float u, float v) =>
         ((int)MathF.Round(Cx + (u + Lean * v * v) * W / 2 - 0.5f), (int)MathF.Round(BaseY - v * H - 0.5f));

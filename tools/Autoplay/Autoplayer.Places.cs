@@ -363,7 +363,7 @@ public sealed partial class Autoplayer
         for (var r = 0; r < g.height; r++)
             for (var c = 1; c < g.width; c++)
             {
-                if (!blocked[r, c] || g.tiledata[r][c][0] != -1 || (r == 3 && c == 14)) continue;
+                if (!blocked[r, c] || g.tiledata[r][c][0] != Mark.Nothing || (r == ForestGrid.DoorRow && c == ForestGrid.DoorColumn)) continue;
                 if (g.onselectinglocation && !CanClick(g.tilegrid[r][c])) continue;
                 var score = 0;
                 for (var x = Math.Max(0, r - range); x <= Math.Min(g.height - 1, r + range); x++)
@@ -453,7 +453,7 @@ public sealed partial class Autoplayer
         for (var route = 0; route < starts.Length && route < wave.Length; route++)
         {
             if (!wave[route].Any(t => t >= 0)) continue;
-            foreach (var (x, y) in Corridor(blocked, starts[route][0], starts[route][1], 3, 14)) walked[x, y]++;
+            foreach (var (x, y) in Corridor(blocked, starts[route][0], starts[route][1], ForestGrid.DoorRow, ForestGrid.DoorColumn)) walked[x, y]++;
         }
         return walked;
     }

@@ -79,7 +79,7 @@ public partial class ingamescript
     public void putmonsterbattlehere(int i, int j)
     {
         destroypreview();
-        if (tiledata[i][j][0] == -1)
+        if (tiledata[i][j][0] == Mark.Nothing)
         {
             var m = monsterowned[monstaselected];
             var row = monsterdata[m[0]][m[1]];

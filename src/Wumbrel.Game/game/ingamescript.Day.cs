@@ -82,7 +82,7 @@ public partial class ingamescript
             var sick = 0;
             foreach (var m in monsterowned)
             {
-                if (m[0] == -1) continue;
+                if (m[0] == Mark.Nothing) continue;
                 if (Host.Random.Range(0, 101) < 20)
                 {
                     m[2] = 1;
@@ -158,7 +158,7 @@ public partial class ingamescript
             for (var c = 0; c < SaveFormat.GardenColumns; c++)
             {
                 var t = tiledatasaved[r][c];
-                if (c >= 3 && t[0] == -1) free.Add([r, c]);
+                if (c >= 3 && t[0] == Mark.Nothing) free.Add([r, c]);
                 switch (t[0])
                 {
                     case >= GardenKind.Bit and <= GardenKind.Vit:

@@ -117,7 +117,7 @@ public partial class ingamescript
         }
         if (field != 3 || !data.EndsWith(',')) Host.Log.Write("SAVE RUSAK : " + key + " holds " + field + " fields: " + PrefStore.Shorten(data, 40));
         // A monster the tables do not have would break the hut and the HUD: the slot is left empty.
-        if (record[0] != -1 && (record[0] < 0 || record[0] >= monsterdata.Count || record[1] is < 0 or > 2))
+        if (record[0] != Mark.Nothing && (record[0] < 0 || record[0] >= monsterdata.Count || record[1] is < 0 or > 2))
         {
             Host.Log.Write("SAVE RUSAK : " + key + " " + PrefStore.Shorten(data, 40));
             record = [-1, 0, 0];

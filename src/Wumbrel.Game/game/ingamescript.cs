@@ -262,7 +262,7 @@ public partial class ingamescript : Behaviour
                 if (r == selectthisxe && c == selectthisye) continue;
                 var tile = tilegrid[r][c];
                 if (tile == null) continue;
-                tile.SetActive(posisi == "forest" && tiledata[r][c][0] != -1);
+                tile.SetActive(posisi == "forest" && tiledata[r][c][0] != Mark.Nothing);
             }
         appendlog("\nANEH");
     }

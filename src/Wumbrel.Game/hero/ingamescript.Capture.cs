@@ -104,13 +104,13 @@ public partial class ingamescript
                     showwarningstamina("stamina");
                     return;
                 }
-                if (!monsterowned.Any(m => m[0] == -1))
+                if (!monsterowned.Any(m => m[0] == Mark.Nothing))
                 {
                     showwarningstamina("fullmonster");
                     return;
                 }
                 var beds = monsterbedlevel.Count(b => b == 1);
-                var owned = monsterowned.Take(8).Count(m => m[0] != -1);
+                var owned = monsterowned.Take(8).Count(m => m[0] != Mark.Nothing);
                 if (beds <= owned)
                 {
                     showwarningstamina("bed");
@@ -172,7 +172,7 @@ public partial class ingamescript
         }
         if (onbattle) itemowned[Item.Gem] -= 1;
         createcapture(selectthisxe, selectthisye);
-        tiledata[selectthisxe][selectthisye][0] = -1;
+        tiledata[selectthisxe][selectthisye][0] = Mark.Nothing;
         updateui();
         plantgrid[selectthisxe][selectthisye]?.Destroy();
         plantgrid[selectthisxe][selectthisye] = null;
@@ -200,7 +200,7 @@ public partial class ingamescript
         else
         {
             monstaselected = tiledata[selectthisxe][selectthisye][0];
-            tiledata[selectthisxe][selectthisye][0] = -1;
+            tiledata[selectthisxe][selectthisye][0] = Mark.Nothing;
             plantgrid[selectthisxe][selectthisye]?.Destroy();
             plantgrid[selectthisxe][selectthisye] = null;
             putmonsterbattlehere(selectthisxe, selectthisye);
@@ -213,12 +213,12 @@ public partial class ingamescript
     public void commandcapture(int xe, int ye)
     {
         var sel = tiledata[selectthisxe][selectthisye];
-        sel[0] = -1;
+        sel[0] = Mark.Nothing;
         createcapture(selectthisxe, selectthisye);
         var species = sel[1];
         var (kind, amount) = food(monsterdata[species][0]);
         itemowned[kind] -= amount;
-        var slot = monsterowned.First(m => m[0] == -1);
+        var slot = monsterowned.First(m => m[0] == Mark.Nothing);
         slot[0] = species;
         slot[1] = 0;
         Host.Log.Write("TILE : " + selectthisxe + "," + selectthisye + "JADI : " + sel[0]);

@@ -131,7 +131,7 @@ public partial class ingamescript
     {
         plantgrid[selectthisxe][selectthisye]?.Destroy();
         plantgrid[selectthisxe][selectthisye] = null;
-        tiledata[selectthisxe][selectthisye][0] = -1;
+        tiledata[selectthisxe][selectthisye][0] = Mark.Nothing;
         fxlightmonsterlist[selectthisxe][selectthisye]?.Destroy();
         fxlightmonsterlist[selectthisxe][selectthisye] = null;
     }

@@ -60,7 +60,7 @@ public partial class ingamescript
             {
                 var m = monsterowned[s];
                 Host.Log.Write("INI BISA DIRATUH : " + s + " yaty : " + m[0] + "," + m[1] + "ha : " + 3);
-                if (m[0] == -1 || shown[s]) continue;
+                if (m[0] == Mark.Nothing || shown[s]) continue;
                 Host.Log.Write("TARUHH");
                 shown[s] = true;
                 restmonster(m, k);

@@ -92,7 +92,7 @@ public partial class ingamescript
             return;
         }
         var cell = tiledata[xe][ye];
-        if (cell[0] == -1)
+        if (cell[0] == Mark.Nothing)
         {
             showplantui(xe, ye);
             btndestroy.SetActive(false);

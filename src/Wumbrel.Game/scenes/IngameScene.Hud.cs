@@ -65,8 +65,7 @@ internal sealed partial class IngameScene
         // Link buttons are never shown on the desktop, so the speed button takes their place.
         var speed = At(Obj("btnspeed", ui1, 0, 0), 603, 17);
         _kit.SpeedButton(speed, "ui/btn_speed");
-        speed.Click = ClickArea.FromSprite();
-        speed.AddBehaviour<btnscrip>();
+        SceneKit.Clickable(speed);
         At(Button("btnbrellui", ui1, 0, 0, "ui/btn_icon_games"), 603, 17);
         At(Button("btnvorlaui", ui1, 0, 0, "ui/btn_icon_studio"), 603, 17);
         Prop("mcclickhere1", ui1, HudSlot(180, 318).X, HudSlot(180, 318).Y, "ui/clickhere");
@@ -92,8 +91,7 @@ internal sealed partial class IngameScene
     {
         var f = At(Obj("mcitemframe" + (i + 1), ui1, 0, 0, "mcframeitem" + (i + 1)), 140 + 40 * i, 338);
         _kit.Strips(f, (0, "ui/itemframe"), (1, "ui/itemframe_monster"), (2, "ui/itemframe_locked"));
-        f.Click = ClickArea.FromSprite();
-        f.AddBehaviour<btnscrip>();
+        SceneKit.Clickable(f);
         var p = f.AddBehaviour<parentscript>();
         p.mcframebg = _kit.Art("mcframebg", f, 0, 0, "ui/itemframe_bg");
         p.mcitem = _kit.Obj("mcitem", f, 0, 0.05f);

@@ -131,6 +131,12 @@ public sealed class SceneKit
     public SceneObject Button(SceneObject o, string key, float pivotX = 0.5f, float pivotY = 0.5f)
     {
         ButtonStrips(o, key, pivotX, pivotY);
+        return Clickable(o);
+    }
+
+    /// <summary>A click area over the object's picture, whichever it shows, and the click handler.</summary>
+    public static SceneObject Clickable(SceneObject o)
+    {
         o.Click = ClickArea.FromSprite();
         o.AddBehaviour<btnscrip>();
         return o;

@@ -69,7 +69,7 @@ public partial class ingamescript
     private void monsterframe(SceneObject frame, parentscript p, int slot)
     {
         var m = monsterowned[slot];
-        if (m[0] == -1)
+        if (m[0] == Mark.Nothing)
         {
             frame.SetActive(false);
             return;

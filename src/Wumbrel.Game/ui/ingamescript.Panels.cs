@@ -128,7 +128,7 @@ public partial class ingamescript
                     movebackcam();
                     if (!onbattle) loadwave();
                 }
-                else if (tutorialphase == 15 && tiledata[3][2][0] == -1)
+                else if (tutorialphase == 15 && tiledata[3][2][0] == Mark.Nothing)
                 {
                     onselectinglocation = true;
                     highlighttile(3, 2);

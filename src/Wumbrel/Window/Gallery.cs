@@ -67,7 +67,7 @@ internal static class Gallery
             errors.WriteLine("The gallery draws with the window's renderer; run it under a virtual display, e.g. xvfb-run.");
             return Cli.ExitUsage;
         }
-        var log = Cli.OpenLog(options);
+        using var log = Cli.OpenLog(options);
         try
         {
             // A save of its own, so drawing the looks never touches the player's.
@@ -94,10 +94,6 @@ internal static class Gallery
         {
             errors.WriteLine($"wumbrel: cannot write the gallery '{options.GalleryPath}': {e.Message}");
             return Cli.ExitUsage;
-        }
-        finally
-        {
-            log.Close();
         }
     }
 

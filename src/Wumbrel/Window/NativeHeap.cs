@@ -16,7 +16,8 @@ internal static partial class NativeHeap
         if (s_unavailable) return;
         try
         {
-            MallocTrim(0);
+            // Whether anything could be given back changes nothing for the caller.
+            _ = MallocTrim(0);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {

@@ -63,7 +63,7 @@ internal sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
     private static void LimitMix(void* buffer, uint frames) =>
         s_limiter?.Process(new Span<float>(buffer, (int)frames * DeviceChannels));
 
-    public void PlayMusic(AudioClip clip, float volume, bool loop)
+    public void PlayMusic(AudioClip clip, float volume, bool looping)
     {
         StopMusic();
         var music = Raylib.LoadMusicStream(clip.Path);
@@ -72,7 +72,7 @@ internal sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
             _log.Write($"window: cannot play music '{clip.Name}' from {clip.Path}");
             return;
         }
-        music.Looping = loop;
+        music.Looping = looping;
         Raylib.SetMusicVolume(music, volume * VoiceHeadroom);
         Raylib.PlayMusicStream(music);
         _music = music;
@@ -81,8 +81,7 @@ internal sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
     public void StopMusic()
     {
         if (_music is not { } m) return;
-        Raylib.StopMusicStream(m);
-        Raylib.UnloadMusicStream(m);
+        Release(m);
         _music = null;
     }
 
@@ -158,9 +157,14 @@ internal sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
     private void UnloadAmbience()
     {
         if (_ambience is not { } a) return;
-        Raylib.StopMusicStream(a);
-        Raylib.UnloadMusicStream(a);
+        Release(a);
         _ambience = null;
+    }
+
+    private static void Release(Music stream)
+    {
+        Raylib.StopMusicStream(stream);
+        Raylib.UnloadMusicStream(stream);
     }
 
     private Sound[]? Voices(AudioClip clip)

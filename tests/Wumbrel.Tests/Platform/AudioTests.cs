@@ -9,7 +9,7 @@ public sealed class AudioTests : IDisposable
     private sealed class RecordingOutput : IAudioOutput
     {
         public List<string> Calls = [];
-        public void PlayMusic(AudioClip clip, float volume, bool loop) => Calls.Add($"music {clip.Name} {volume} {(loop ? "loop" : "once")}");
+        public void PlayMusic(AudioClip clip, float volume, bool looping) => Calls.Add($"music {clip.Name} {volume} {(looping ? "loop" : "once")}");
         public void StopMusic() => Calls.Add("stop");
         public void SetMusicVolume(float volume) => Calls.Add($"volume {volume}");
         public void PlayOneShot(AudioClip clip, float volume) => Calls.Add($"shot {clip.Name} {volume}");
