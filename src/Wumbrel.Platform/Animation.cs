@@ -205,6 +205,23 @@ public sealed class Animator
     public int Frame => Math.Max(0, _frame);
     public bool Finished { get; private set; }
 
+    /// <summary>
+    /// A clip played out with nothing left to enter: its ticks change nothing, so the animation
+    /// phase lets it go (<see cref="LeftPhase"/>) until it is started again.
+    /// </summary>
+    internal bool Resting => Finished && !_pendingEnter;
+
+    /// <summary>Set when the animation phase let this animator go for resting.</summary>
+    internal bool LeftPhase;
+
+    // Started again: back into the animation phase, where a tick of it now does something.
+    private void Woken()
+    {
+        if (!LeftPhase) return;
+        LeftPhase = false;
+        _owner.RejoinAnimation();
+    }
+
     public int GetInteger(string name) => _params.GetValueOrDefault(name);
 
     public void SetInteger(string name, int value)
@@ -238,6 +255,7 @@ public sealed class Animator
         _frame = Math.Clamp(frame, 0, state.Clip.Frames.Count - 1);
         _time = _frame / state.Clip.Fps;
         ShowFrame(_frame);
+        Woken();
     }
 
     private AnimState? Choose()
@@ -263,6 +281,7 @@ public sealed class Animator
         Finished = false;
         _pendingEnter = true;
         ShowFrame(0);
+        Woken();
     }
 
     private void ShowFrame(int index)

@@ -24,9 +24,9 @@ internal sealed class ObjectList
     {
         if ((o.Lists & _bit) != 0) return;
         o.Lists |= _bit;
-        // Creation order: mostly the newest, so the search starts from the end.
+        // Creation order: mostly the newest, at the end; an older one coming back is searched for.
         var i = _items.Count;
-        while (i > 0 && _items[i - 1].Seq > o.Seq) i--;
+        if (i > 0 && _items[i - 1].Seq > o.Seq) i = Scene.FirstAtOrAfter(_items, o.Seq);
         _items.Insert(i, o);
         if (_cursor < 0) return;
         if (i < _cursor) { _cursor++; _end++; }
@@ -52,13 +52,19 @@ internal sealed class ObjectList
     /// Drops the objects that are hidden or destroyed; showing one again puts it back. Not
     /// during a walk.
     /// </summary>
-    public void DropHidden()
+    public void DropHidden(bool restingAnimators = false)
     {
         var kept = 0;
         for (var i = 0; i < _items.Count; i++)
         {
             var o = _items[i];
-            if (o.IsDestroyed || !o.ActiveInHierarchy) o.Lists &= ~_bit;
+            var drop = o.IsDestroyed || !o.ActiveInHierarchy;
+            if (!drop && restingAnimators && o.Animator is { Resting: true } a)
+            {
+                a.LeftPhase = true;
+                drop = true;
+            }
+            if (drop) o.Lists &= ~_bit;
             else _items[kept++] = o;
         }
         if (kept < _items.Count) _items.RemoveRange(kept, _items.Count - kept);

@@ -269,20 +269,25 @@ public sealed class Scene
         WithAnimator.Begin(_seq);
         while (WithAnimator.Next() is { } o)
         {
-            if (o.Animator != null && !o.IsDestroyed && o.ActiveInHierarchy) o.Animator.Tick(dt);
+            if (o.Animator is { } a && !o.IsDestroyed && o.ActiveInHierarchy)
+            {
+                a.Tick(dt);
+                if (a.Resting) WithAnimator.SawHidden = true;
+            }
             else WithAnimator.SawHidden = true;
         }
     }
 
     /// <summary>
     /// The end of a frame: the phase lists let go of what they found hidden, so hidden places
-    /// and panels cost nothing; an object shown again, or moved, rejoins them.
+    /// and panels cost nothing; an object shown again, or moved, rejoins them. The animation
+    /// list also lets go of animators that rest, until they are started again.
     /// </summary>
     internal void DropHidden()
     {
         if (WithTrigger.SawHidden) WithTrigger.DropHidden();
         if (WithUpdate.SawHidden) WithUpdate.DropHidden();
-        if (WithAnimator.SawHidden) WithAnimator.DropHidden();
+        if (WithAnimator.SawHidden) WithAnimator.DropHidden(restingAnimators: true);
     }
 
     internal void FlushRemovals()

@@ -443,6 +443,12 @@ public sealed class SceneObject
         Rejoin();
     }
 
+    /// <summary>Back into the animation phase after its animator rested, if it is shown.</summary>
+    internal void RejoinAnimation()
+    {
+        if (!IsTemplate && !IsDestroyed && Animator != null && ActiveInHierarchy) Scene.WithAnimator.Add(this);
+    }
+
     private void Rejoin()
     {
         if (_trigger != null) Scene.WithTrigger.Add(this);

@@ -48,6 +48,72 @@ public class AnimationTests
         Assert.Equal(["enter idle", "enter attack", "hit", "enter idle"], probe.Heard);
     }
 
+    // A played-out clip is let go by the animation phase; starting it again, between frames or
+    // from an earlier object's event within the phase, must play it as the first time.
+    [Fact]
+    public void A_played_out_clip_started_again_plays_as_the_first_time_between_frames_or_within_the_phase()
+    {
+        SceneObject? early = null, late = null;
+        var heard = new List<string>();
+        var host = TestGame.With(s =>
+        {
+            early = s.Create("early");
+            var cue = new AnimatorDef();
+            cue.AddState(0, "quiet", Clip("quiet", 1, 1, true));
+            cue.AddState(1, "cue", Clip("cue", 2, 30, false))
+                .At(1, new AnimCall(o => { heard.Add("cue at " + o.Host.Frame); late!.Animator!.Play("burst"); }));
+            early.AddAnimator(cue);
+            late = s.Create("late");
+            var def = new AnimatorDef();
+            def.AddState(0, "still", Clip("still", 1, 1, true));
+            def.Add("burst", Clip("burst", 3, 30, false))
+                .Enter(new AnimCall(o => heard.Add("burst at " + o.Host.Frame)))
+                .At(2, new AnimCall(o => heard.Add("pop at " + o.Host.Frame)));
+            late.AddAnimator(def);
+        });
+        host.Steps(2);
+        List<string> Play(Action start)
+        {
+            heard.Clear();
+            var from = host.Frame;
+            start();
+            host.Steps(30);
+            Assert.True(late!.Animator!.Finished);
+            return heard.Select(h => h.Split(" at ") is [var what, var at] ? $"{what} +{long.Parse(at) - from}" : h).ToList();
+        }
+        var first = Play(() => late!.Animator!.Play("burst"));
+        Assert.Equal(["burst +0", "pop +3"], first);
+        Assert.Equal(first, Play(() => late!.Animator!.Play("burst")));
+        Assert.Equal(first, Play(() => late!.Animator!.Play("burst")));
+        // The cue's event comes in the animation phase before the late object's turn: the burst
+        // enters in that same frame.
+        Assert.Equal(["cue +1", "burst +1", "pop +4"], Play(() => early!.SetInt("state", 1)));
+    }
+
+    [Fact]
+    public void A_rested_animator_started_again_takes_its_turn_in_the_order_the_objects_were_made()
+    {
+        var heard = new List<string>();
+        var objects = new List<SceneObject>();
+        var host = TestGame.With(s =>
+        {
+            foreach (var (name, loop) in new[] { ("first", true), ("rested", false), ("last", true) })
+            {
+                var o = s.Create(name);
+                var def = new AnimatorDef();
+                def.Add("play", Clip(name, 2, 30, loop)).Enter(new AnimCall(x => heard.Add(x.Name)));
+                o.AddAnimator(def);
+                objects.Add(o);
+            }
+        });
+        host.Steps(20);
+        Assert.True(objects[1].Animator!.Finished);
+        heard.Clear();
+        for (var k = objects.Count - 1; k >= 0; k--) objects[k].Animator!.Play("play");
+        host.Step();
+        Assert.Equal(["first", "rested", "last"], heard);
+    }
+
     [Fact]
     public void A_scene_whose_animation_names_no_method_of_its_object_fails_to_start()
     {
