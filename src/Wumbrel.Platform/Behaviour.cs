@@ -58,6 +58,9 @@ public abstract class Behaviour
 
     internal void Attach(SceneObject owner) => _owner = owner;
 
+    /// <summary>Routines started on this behaviour and not yet ended.</summary>
+    internal int RunningRoutines;
+
     /// <summary>True while the game has this behaviour's part of the world paused.</summary>
     public virtual bool Paused => false;
 
@@ -96,6 +99,7 @@ public abstract class Behaviour
         var b = (Behaviour)MemberwiseClone();
         b.Started = false;
         b.Awoken = false;
+        b.RunningRoutines = 0;
         return b;
     }
 

@@ -37,8 +37,15 @@ public sealed class Routine
     internal Routine? WaitingFor;
     internal Func<bool>? WaitingUntil;
     public bool IsDone { get; private set; }
+    // Counted among its owner's running routines.
+    internal bool Counted;
 
-    public void Stop() => IsDone = true;
+    public void Stop()
+    {
+        if (IsDone) return;
+        IsDone = true;
+        if (Counted) Owner.RunningRoutines--;
+    }
 }
 
 /// <summary>
@@ -72,12 +79,19 @@ public sealed class RoutineRunner
     {
         var r = new Routine(owner, body);
         if (owner.Owner.IsDestroyed) r.Stop();
-        else _routines.Add(r);
+        else
+        {
+            _routines.Add(r);
+            r.Counted = true;
+            owner.RunningRoutines++;
+        }
         return r;
     }
 
     internal void StopAllOf(Behaviour owner)
     {
+        // Most behaviours of a destroyed object run none: no need to look through them all.
+        if (owner.RunningRoutines == 0) return;
         foreach (var r in _routines)
             if (r != Moved && r.Owner == owner) r.Stop();
     }
@@ -101,7 +115,17 @@ public sealed class RoutineRunner
         }
         _current = null;
         _currentIndex = -1;
-        _routines.RemoveAll(static r => r.IsDone);
+        // In place, from the first that ended, keeping the order of the rest.
+        var all = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_routines);
+        var kept = 0;
+        while (kept < all.Length && !all[kept].IsDone) kept++;
+        for (var i = kept + 1; i < all.Length; i++)
+            if (!all[i].IsDone) all[kept++] = all[i];
+        if (kept < all.Length)
+        {
+            all[kept..].Clear();
+            System.Runtime.InteropServices.CollectionsMarshal.SetCount(_routines, kept);
+        }
     }
 
     /// <summary>

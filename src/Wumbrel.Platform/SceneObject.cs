@@ -132,8 +132,11 @@ public sealed class SceneObject
             if (!_chainKnown) LearnChain();
             if (!_chainCanPause) return false;
             for (var o = this; o != null; o = o.Parent)
-                foreach (var b in o._behaviours)
-                    if (b.CanPause && b.Paused) return true;
+            {
+                var behaviours = o._behaviours;
+                for (var i = 0; i < behaviours.Count; i++)
+                    if (behaviours[i].CanPause && behaviours[i].Paused) return true;
+            }
             return false;
         }
     }

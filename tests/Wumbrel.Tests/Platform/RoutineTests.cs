@@ -100,6 +100,71 @@ public class RoutineTests
         Assert.Null(host.Scene!.FindAny("owner"));
     }
 
+    // The runner skips behaviours it counts as running nothing when their object is destroyed:
+    // every way of starting, ending and copying routines has to keep that count right.
+    [Theory]
+    [InlineData("one running")]
+    [InlineData("one stopped twice, one running")]
+    [InlineData("one ended by itself, one running")]
+    [InlineData("one waiting for a nested one")]
+    [InlineData("a copy of the live object")]
+    public void Destroying_an_object_stops_every_routine_of_it_however_they_were_started(string how)
+    {
+        var (host, probe) = Game();
+        var ticks = new Dictionary<string, int>();
+        IEnumerator Forever(string name)
+        {
+            while (true)
+            {
+                ticks[name] = ticks.GetValueOrDefault(name) + 1;
+                yield return null;
+            }
+        }
+        IEnumerator Short()
+        {
+            yield return null;
+        }
+        IEnumerator Outer()
+        {
+            yield return Forever("nested");
+        }
+        var copies = 0;
+        probe.OnStart = p =>
+        {
+            var name = copies++ == 0 ? "original" : "copy";
+            switch (how)
+            {
+                case "one stopped twice, one running":
+                    var r = p.StartRoutine(Forever("stopped"));
+                    r.Stop();
+                    Behaviour.StopRoutine(r);
+                    break;
+                case "one ended by itself, one running":
+                    p.StartRoutine(Short());
+                    break;
+                case "one waiting for a nested one":
+                    p.StartRoutine(Outer());
+                    return;
+            }
+            p.StartRoutine(Forever(name));
+        };
+        host.Steps(3);
+        var victim = probe.Owner;
+        if (how == "a copy of the live object")
+        {
+            victim = host.Scene!.Instantiate(probe.Owner, System.Numerics.Vector3.Zero);
+            host.Steps(3);
+        }
+        victim.Destroy();
+        host.Step();
+        var before = new Dictionary<string, int>(ticks);
+        host.Steps(5);
+        var stopped = how == "a copy of the live object" ? "copy" : how == "one waiting for a nested one" ? "nested" : "original";
+        Assert.True(before[stopped] > 0);
+        Assert.Equal(before[stopped], ticks[stopped]);
+        if (how == "a copy of the live object") Assert.Equal(before["original"] + 5, ticks["original"]);
+    }
+
     [Fact]
     public void A_routine_can_wait_for_another_and_a_condition()
     {
