@@ -11,8 +11,11 @@ public sealed class Scene
     private readonly List<SceneObject> _objects = [];
     private readonly List<SceneObject> _templates = [];
     private readonly List<SceneObject> _removals = [];
-    private List<Behaviour> _awaitingStart = [];
-    private List<Behaviour> _startBatch = [];
+    // Behaviours kept in a struct: a list of the abstract class would check each store's type.
+    private List<Pending> _awaitingStart = [];
+    private List<Pending> _startBatch = [];
+
+    private readonly record struct Pending(Behaviour Behaviour);
     private readonly Dictionary<object, object> _copies = new(ReferenceEqualityComparer.Instance);
     // Every live object in drawing order, shown or not; sorted again only after a change.
     private readonly List<SceneObject> _drawOrder = [];
@@ -107,7 +110,7 @@ public sealed class Scene
 
     internal void OnBehaviourAdded(Behaviour b)
     {
-        _awaitingStart.Add(b);
+        _awaitingStart.Add(new Pending(b));
         _mayStart = true;
         if (!b.Awoken)
         {
@@ -207,6 +210,9 @@ public sealed class Scene
 
     internal void MayStart() => _mayStart = true;
 
+    /// <summary>Behaviours waiting to start (tests look at it).</summary>
+    internal int AwaitingStart => _awaitingStart.Count;
+
     internal void RunStarts()
     {
         if (_awaitingStart.Count == 0 || !_mayStart) return;
@@ -217,10 +223,11 @@ public sealed class Scene
         _startBatch = batch;
         try
         {
-            foreach (var b in batch)
+            foreach (var pending in batch)
             {
+                var b = pending.Behaviour;
                 if (b.Owner.IsDestroyed) continue;
-                if (!b.Owner.ActiveInHierarchy) { _awaitingStart.Add(b); continue; }
+                if (!b.Owner.ActiveInHierarchy) { _awaitingStart.Add(new Pending(b)); continue; }
                 if (b.Started) continue;
                 b.Started = true;
                 try
@@ -314,9 +321,11 @@ public sealed class Scene
         WithTrigger.Compact(marks.MinSeq);
         WithUpdate.Compact(marks.MinSeq);
         WithAnimator.Compact(marks.MinSeq);
+        // Only behaviours that have not started wait to; none of those went, none of them is looked at.
+        if (!marks.Unstarted) return;
         var kept = 0;
         for (var i = 0; i < _awaitingStart.Count; i++)
-            if (!_awaitingStart[i].Owner.Removed) _awaitingStart[kept++] = _awaitingStart[i];
+            if (!_awaitingStart[i].Behaviour.Owner.Removed) _awaitingStart[kept++] = _awaitingStart[i];
         _awaitingStart.RemoveRange(kept, _awaitingStart.Count - kept);
     }
 
@@ -329,6 +338,8 @@ public sealed class Scene
         public int Count;
         public long MinSeq;
         public bool Templates;
+        /// <summary>Whether a behaviour that has not started went with them.</summary>
+        public bool Unstarted;
     }
 
     // In place, keeping the order of what stays.

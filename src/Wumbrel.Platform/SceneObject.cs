@@ -386,6 +386,7 @@ public sealed class SceneObject
         marks.Count++;
         if (Seq < marks.MinSeq) marks.MinSeq = Seq;
         if (IsTemplate) marks.Templates = true;
+        for (var i = 0; i < _behaviours.Count && !marks.Unstarted; i++) marks.Unstarted = !_behaviours[i].Started;
         foreach (var c in _children) c.MarkRemoved(ref marks);
     }
 

@@ -103,6 +103,39 @@ public class HiddenObjectTests
         Assert.True(counter.Contacts >= contacts + 2, $"contacts {contacts} -> {counter.Contacts}");
     }
 
+    // Removals look through the behaviours waiting to start only when one of them went.
+    [Theory]
+    [InlineData("the hidden one")]
+    [InlineData("the hidden one's parent")]
+    [InlineData("a started one")]
+    public void Behaviours_that_never_started_are_let_go_with_their_object_and_only_those(string destroyed)
+    {
+        SceneObject? hiddenRoot = null, waiting = null, other = null, started = null;
+        var host = TestGame.With(s =>
+        {
+            hiddenRoot = s.Create("hidden root");
+            hiddenRoot.SetActive(false);
+            waiting = s.Create("waiting", hiddenRoot);
+            waiting.AddBehaviour<Counter>();
+            other = s.Create("other waiting", hiddenRoot);
+            other.AddBehaviour<Counter>();
+            started = s.Create("started");
+            started.AddBehaviour<Counter>();
+        });
+        host.Steps(2);
+        Assert.Equal(2, host.Scene!.AwaitingStart);
+        (destroyed switch { "the hidden one" => waiting!, "the hidden one's parent" => hiddenRoot!, _ => started! }).Destroy();
+        host.Step();
+        Assert.Equal(destroyed switch { "the hidden one" => 1, "the hidden one's parent" => 0, _ => 2 }, host.Scene.AwaitingStart);
+        if (destroyed == "a started one")
+        {
+            hiddenRoot!.SetActive(true);
+            host.Step();
+            Assert.Equal(0, host.Scene.AwaitingStart);
+            Assert.True(waiting!.GetBehaviour<Counter>()!.HasStarted);
+        }
+    }
+
     [Fact]
     public void A_child_is_seen_hidden_as_soon_as_a_parent_is_hidden_moved_or_destroyed()
     {
