@@ -46,7 +46,19 @@ public abstract class Behaviour
         return (Own(nameof(Update), Type.EmptyTypes), Own(nameof(OnTriggerEnter), [typeof(TriggerArea)]), pause);
     });
 
-    public SceneObject Owner => _owner ?? throw new InvalidOperationException("behaviour is not on an object");
+    public SceneObject Owner
+    {
+        get
+        {
+            // The throw kept out of line, so this small getter is inlined where the game asks it.
+            var o = _owner;
+            if (o == null) NotOnAnObject();
+            return o;
+        }
+    }
+
+    [System.Diagnostics.CodeAnalysis.DoesNotReturn]
+    private static void NotOnAnObject() => throw new InvalidOperationException("behaviour is not on an object");
     public GameHost Host => Owner.Host;
     public Scene Scene => Owner.Scene;
     public bool Enabled { get; set; } = true;
