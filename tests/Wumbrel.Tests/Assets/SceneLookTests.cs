@@ -1,29 +1,17 @@
 using Wumbrel.Game;
 using Wumbrel.Platform;
+using Wumbrel.Tests.Game;
 
 namespace Wumbrel.Tests.Assets;
 
 /// <summary>Every picture any scene can show, in any state of any object or template, is real art.</summary>
 public class SceneLookTests
 {
-    public static TheoryData<string> Scenes()
-    {
-        var host = new GameHost(new GameHostOptions { Prefs = PrefStore.InMemory() });
-        GameSetup.Register(host);
-        var data = new TheoryData<string>();
-        foreach (var name in host.SceneNames.Order(StringComparer.Ordinal)) data.Add(name);
-        return data;
-    }
-
     [Theory]
-    [MemberData(nameof(Scenes))]
+    [MemberData(nameof(BuiltScenes.Names), MemberType = typeof(BuiltScenes))]
     public void Every_look_of_the_scene_has_its_picture(string scene)
     {
-        var host = new GameHost(new GameHostOptions { Seed = 3, Prefs = PrefStore.InMemory(), RethrowErrors = true });
-        GameSetup.Register(host);
-        GameSetup.Start(host, scene);
-        var s = host.Scene!;
-        var objects = s.Objects.Concat(s.Templates.SelectMany(t => t.SelfAndDescendants())).ToList();
+        var (host, objects) = BuiltScenes.Start(scene);
         var bad = new List<string>();
         foreach (var o in objects)
         {

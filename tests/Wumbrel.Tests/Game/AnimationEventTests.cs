@@ -6,24 +6,11 @@ namespace Wumbrel.Tests.Game;
 /// <summary>Every animation event of every scene reaches a method of its object's behaviours.</summary>
 public class AnimationEventTests
 {
-    public static TheoryData<string> Scenes()
-    {
-        var host = new GameHost(new GameHostOptions { Prefs = PrefStore.InMemory() });
-        GameSetup.Register(host);
-        var data = new TheoryData<string>();
-        foreach (var name in host.SceneNames.Order(StringComparer.Ordinal)) data.Add(name);
-        return data;
-    }
-
     [Theory]
-    [MemberData(nameof(Scenes))]
+    [MemberData(nameof(BuiltScenes.Names), MemberType = typeof(BuiltScenes))]
     public void Every_event_of_every_object_and_template_names_a_method_of_its_behaviours(string scene)
     {
-        var host = new GameHost(new GameHostOptions { Seed = 3, Prefs = PrefStore.InMemory(), RethrowErrors = true });
-        GameSetup.Register(host);
-        GameSetup.Start(host, scene);
-        var s = host.Scene!;
-        var animated = s.Objects.Concat(s.Templates.SelectMany(t => t.SelfAndDescendants()))
+        var animated = BuiltScenes.Start(scene).Objects
             .Where(o => o.Animator != null).ToList();
         var named = animated.SelectMany(o => o.Animator!.Def.States)
             .SelectMany(st => st.OnEnter.Concat(st.Events.Select(e => e.Call)))

@@ -13,17 +13,12 @@ internal sealed class GardenFixture
     /// <param name="cells">row, column and the garden record of each cell that is not empty</param>
     public GardenFixture((int r, int c, int[] record)[] cells, int gems = 5, int bedlevel = 1, int toolsracklevel = 0, int world = 1)
     {
-        var prefs = PrefStore.InMemory();
-        SaveFormat.WriteDefaults(prefs);
+        var prefs = PlayScene.PastTutorials();
         var garden = new int[SaveFormat.GardenRows][][];
         for (var r = 0; r < garden.Length; r++)
             garden[r] = Enumerable.Range(0, SaveFormat.GardenColumns).Select(_ => new[] { -1, -1, -1, -1 }).ToArray();
         foreach (var (r, c, record) in cells) garden[r][c] = record;
         prefs.SetString("tiledatasaved", SaveFormat.Garden(garden));
-        prefs.SetInt("donetutorial", 1);
-        prefs.SetInt("tutorialphase", 23);
-        prefs.SetInt("tutorialgardenphase", 6);
-        prefs.SetInt("tutorialstaminaphase", 3);
         prefs.SetInt("itemowned1", gems);
         prefs.SetInt("bedlevel", bedlevel);
         prefs.SetInt("toolsracklevel", toolsracklevel);

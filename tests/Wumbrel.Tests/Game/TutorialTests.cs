@@ -212,15 +212,8 @@ public class TutorialTests
     [Fact]
     public void The_pointer_on_the_placement_cell_goes_once_the_monster_stands_there()
     {
-        var p = ClickTableTests.Saved(prefs =>
-        {
-            prefs.SetInt("tutorialphase", 10);
-            prefs.SetString("monsterowned1", "1,0,0,");
-        }).Start();
+        var p = AtTheMonsterBar();
         var g = p.Game;
-        TravelTests.Door(p, 2, 0);
-        p.Host.Steps(49);
-        for (var line = 10; line < 14; line++) Press(p);
         Run(p, """
             click @mcitemframelist[1]
             click @btnoktutor
@@ -244,15 +237,8 @@ public class TutorialTests
     {
         // Random play clicked the placed Rabbid under line 15, cancelled its panel and walked
         // out of the tutorial through the door that the cancel had shown.
-        var p = ClickTableTests.Saved(prefs =>
-        {
-            prefs.SetInt("tutorialphase", 10);
-            prefs.SetString("monsterowned1", "1,0,0,");
-        }).Start();
+        var p = AtTheMonsterBar();
         var g = p.Game;
-        TravelTests.Door(p, 2, 0);
-        p.Host.Steps(49);
-        for (var line = 10; line < 14; line++) Press(p);
         Run(p, """
             click @mcitemframelist[1]
             expect text:@txttutor "This is a good spot to place them."
@@ -420,6 +406,20 @@ public class TutorialTests
         Assert.Equal(1, t.GetBehaviour<btnscrip>()!.mc1!.GetInt("state"));
         Assert.False(g.mcui2.ActiveSelf);
         if (mark != null) Assert.True(mark.ActiveSelf);
+    }
+
+    // In the forest with a Rabbid owned, the tutorial read up to the line that points at the monster bar.
+    private static PlayScene AtTheMonsterBar()
+    {
+        var p = ClickTableTests.Saved(prefs =>
+        {
+            prefs.SetInt("tutorialphase", 10);
+            prefs.SetString("monsterowned1", "1,0,0,");
+        }).Start();
+        TravelTests.Door(p, 2, 0);
+        p.Host.Steps(49);
+        for (var line = 10; line < 14; line++) Press(p);
+        return p;
     }
 
     private static void Press(PlayScene p) => Run(p, "click @btnoktutor");
