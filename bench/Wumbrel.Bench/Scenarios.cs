@@ -216,8 +216,10 @@ internal sealed class Scenario
             var t0 = Stopwatch.GetTimestamp();
             host.Step();
             var t1 = Stopwatch.GetTimestamp();
-            result.CpuUs.Add(ThreadClock.NowUs() - c0);
+            var cpu = ThreadClock.NowUs() - c0;
+            // Read before the harness's own lists grow, so their doubling is not counted as the game's.
             bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            result.CpuUs.Add(cpu);
             result.FrameUs.Add((t1 - t0) * 1e6 / Stopwatch.Frequency);
             frame++;
             if (trace != null) Trace(trace, host, frame);
