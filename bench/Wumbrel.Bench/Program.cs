@@ -119,8 +119,25 @@ public static class Program
             ["peak_objects"] = r0.PeakObjects,
         };
         foreach (var (k, v) in extra ?? []) line[k] = v;
+#if PHASE_CLOCK
+        line["phase_us"] = Phases(runs);
+#endif
         return line;
     }
+
+#if PHASE_CLOCK
+    // Each phase's mean over the frames between the 40th and 60th percentile of frame time:
+    // where the median frame's time goes.
+    private static Dictionary<string, double> Phases(List<RunResult> runs)
+    {
+        var frames = runs.SelectMany(r => r.FrameUs.Zip(r.PhaseTicks)).OrderBy(f => f.First).ToArray();
+        var band = frames[(int)(frames.Length * 0.4)..(int)(frames.Length * 0.6)];
+        var phases = new Dictionary<string, double>();
+        for (var i = 0; i < GameHost.PhaseNames.Length; i++)
+            phases[GameHost.PhaseNames[i]] = Round(band.Average(f => f.Second[i]) * 1e6 / Stopwatch.Frequency, 2);
+        return phases;
+    }
+#endif
 
     internal static void Print(Dictionary<string, object> line) => Console.WriteLine(JsonSerializer.Serialize(line));
 

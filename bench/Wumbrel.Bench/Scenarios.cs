@@ -19,6 +19,9 @@ internal sealed class RunResult
     public double WallSeconds { get; set; }
     /// <summary>Of the wall time, what the harness spent counting the battle for the floor between frames.</summary>
     public double CensusSeconds { get; set; }
+#if PHASE_CLOCK
+    public List<long[]> PhaseTicks { get; } = [];
+#endif
     /// <summary>Enemies, projectiles and animated objects in each measured frame, for the floor.</summary>
     public List<(int Enemies, int Shots, int Animated)> Load { get; } = [];
     public int PeakEnemies { get; set; }
@@ -221,6 +224,9 @@ internal sealed class Scenario
             bytes += GC.GetAllocatedBytesForCurrentThread() - before;
             result.CpuUs.Add(cpu);
             result.FrameUs.Add((t1 - t0) * 1e6 / Stopwatch.Frequency);
+#if PHASE_CLOCK
+            result.PhaseTicks.Add((long[])GameHost.PhaseTicks.Clone());
+#endif
             frame++;
             if (trace != null) Trace(trace, host, frame);
             if (Battle)

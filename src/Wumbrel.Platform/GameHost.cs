@@ -143,14 +143,22 @@ public sealed class GameHost
             var scene = Scene;
             if (scene != null)
             {
+                Lap(-1);
                 _contacts.Run(scene);
+                Lap(0);
                 _pointer.Run(scene, Input);
                 if (KeyClicks != null && Input.ReleasedKeys.Count > 0) Guard(KeyClicks, null);
+                Lap(1);
                 scene.RunStarts();
+                Lap(2);
                 scene.RunUpdates();
+                Lap(3);
                 Routines.Run(Time);
+                Lap(4);
                 scene.RunAnimators(FrameSeconds);
+                Lap(5);
                 scene.FlushRemovals();
+                Lap(6);
             }
             Audio.Tick();
         }
@@ -162,6 +170,26 @@ public sealed class GameHost
         // Anything set and not yet written by the game (a delete-all, say) is kept too.
         Prefs.SaveIfDue();
         Frame++;
+    }
+
+#if PHASE_CLOCK
+    /// <summary>The phases of a frame, in the order <see cref="PhaseTicks"/> holds them.</summary>
+    public static readonly string[] PhaseNames = ["contacts", "pointer", "starts", "updates", "routines", "animation", "removals"];
+    /// <summary>Stopwatch ticks each phase took in the last frame of the last host stepped.</summary>
+    public static readonly long[] PhaseTicks = new long[7];
+    private static long s_lapStart;
+#endif
+
+    // A clock read between phases, only in a build made with PHASE_CLOCK defined (the
+    // benchmark's phase figures); elsewhere the calls are not compiled in.
+    [System.Diagnostics.Conditional("PHASE_CLOCK")]
+    private static void Lap(int phase)
+    {
+#if PHASE_CLOCK
+        var now = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (phase >= 0) PhaseTicks[phase] = now - s_lapStart;
+        s_lapStart = now;
+#endif
     }
 
     public void Steps(int n)
