@@ -16,15 +16,20 @@ internal sealed class ContactSystem
 {
     private const float CellSize = 0.5f;
 
-    // Where an area is this frame. It holds no references, so filling it in costs no write
-    // barriers; the objects and areas are kept beside it and written only when they change.
+    // Where an area is this frame: its world shape as TriggerArea.World gives it, and its
+    // bounds as WorldShape.Bounds gives them. It holds no references, so filling it in costs no
+    // write barriers; the objects and areas are kept beside it and written only when they change.
     private struct Geo
     {
-        public WorldShape Shape;
+        public float Cx, Cy, Hx, Hy, Angle;
         public float MinX, MinY, MaxX, MaxY;
         public int X0, Y0, X1, Y1;
         public int Stamp;
-        public bool Listens;
+        public bool IsCircle, Listens;
+        // A box standing straight, and one whose centre and half sizes are all finite.
+        public bool Upright, Finite;
+
+        public readonly WorldShape Shape => new(IsCircle, new(Cx, Cy), new(Hx, Hy), Angle);
     }
 
     // Pairs by the objects' creation numbers, the older first: unique within a scene.
@@ -94,11 +99,64 @@ internal sealed class ContactSystem
         for (var i = 0; i < _count; i++)
         {
             ref var e = ref _geo[i];
-            e.Shape = _areas[i]!.World(_objs[i]!);
-            var (minX, minY, maxX, maxY) = e.Shape.Bounds();
-            (e.MinX, e.MinY, e.MaxX, e.MaxY) = (minX, minY, maxX, maxY);
-            (e.X0, e.Y0, e.X1, e.Y1) = (Cell(minX), Cell(minY), Cell(maxX), Cell(maxY));
+            Place(ref e, _objs[i]!, _areas[i]!);
+            (e.X0, e.Y0, e.X1, e.Y1) = (Cell(e.MinX), Cell(e.MinY), Cell(e.MaxX), Cell(e.MaxY));
         }
+    }
+
+    // TriggerArea.World and WorldShape.Bounds in the same arithmetic, written straight into the
+    // record: most boxes stand straight, where the bounds need no turn (the axes 1 and 0 are
+    // exact, and the products with them are kept so that infinities come out the same).
+    private static void Place(ref Geo g, SceneObject o, TriggerArea t)
+    {
+        var centre = o.TransformPoint(new Vector3(t.Offset, 0), out var scale, out var rotation);
+        var sx = MathF.Abs(scale.X);
+        var sy = MathF.Abs(scale.Y);
+        float cx = centre.X, cy = centre.Y, hx, hy;
+        if (t.Shape == AreaShape.Circle)
+        {
+            hx = t.Radius * MathF.Max(sx, sy);
+            hy = 0;
+            rotation = 0;
+            (g.MinX, g.MinY, g.MaxX, g.MaxY) = (cx - hx, cy - hx, cx + hx, cy + hx);
+        }
+        else
+        {
+            hx = t.Size.X * sx / 2;
+            hy = t.Size.Y * sy / 2;
+            if (rotation == 0)
+            {
+                var ex = MathF.Abs(1f * hx) + MathF.Abs(0f * hy);
+                var ey = MathF.Abs(0f * hx) + MathF.Abs(1f * hy);
+                (g.MinX, g.MinY, g.MaxX, g.MaxY) = (cx - ex, cy - ey, cx + ex, cy + ey);
+            }
+            else (g.MinX, g.MinY, g.MaxX, g.MaxY) = new WorldShape(false, new(cx, cy), new(hx, hy), rotation).Bounds();
+        }
+        (g.Cx, g.Cy, g.Hx, g.Hy, g.Angle) = (cx, cy, hx, hy, rotation);
+        g.IsCircle = t.Shape == AreaShape.Circle;
+        g.Upright = !g.IsCircle && rotation == 0;
+        g.Finite = float.IsFinite(cx) && float.IsFinite(cy) && float.IsFinite(hx) && float.IsFinite(hy);
+    }
+
+    // WorldShape.Overlaps, with the common cases in the same arithmetic here. Two upright
+    // boxes with finite figures: each projection onto an axis of 1 and 0 is the centre plus or
+    // minus the half size exactly, which is what their bounds hold.
+    private static bool Overlaps(ref Geo a, ref Geo b)
+    {
+        if (a.Upright && b.Upright && a.Finite && b.Finite)
+            return !(a.MaxX < b.MinX || b.MaxX < a.MinX || a.MaxY < b.MinY || b.MaxY < a.MinY);
+        if (a.Upright && b.IsCircle) return BoxMeetsCircle(ref a, ref b);
+        if (b.Upright && a.IsCircle) return BoxMeetsCircle(ref b, ref a);
+        return a.Shape.Overlaps(b.Shape);
+    }
+
+    // The circle into the box's frame (no turn), then the nearest point of the box to it.
+    private static bool BoxMeetsCircle(ref Geo box, ref Geo circle)
+    {
+        var local = new Vector2(circle.Cx, circle.Cy) - new Vector2(box.Cx, box.Cy);
+        var half = new Vector2(box.Hx, box.Hy);
+        var nearest = Vector2.Clamp(local, -half, half);
+        return Vector2.DistanceSquared(local, nearest) <= circle.Hx * circle.Hx;
     }
 
     private void Grow()
@@ -196,7 +254,7 @@ internal sealed class ContactSystem
         ref var a = ref _geo[i];
         // Bounds apart by more than any rounding of the exact test cannot touch.
         if (a.MaxX + Slack < b.MinX || b.MaxX + Slack < a.MinX || a.MaxY + Slack < b.MinY || b.MaxY + Slack < a.MinY) return;
-        if (!a.Shape.Overlaps(b.Shape)) return;
+        if (!Overlaps(ref a, ref b)) return;
         var oa = _objs[i]!;
         var ob = _objs[j]!;
         var (first, second) = oa.Seq < ob.Seq ? (oa.Seq, ob.Seq) : (ob.Seq, oa.Seq);

@@ -207,23 +207,32 @@ public sealed class SceneObject
     /// </summary>
     internal Vector3 TransformPoint(Vector3 local, out Vector3 worldScale, out float worldRotation)
     {
-        var p = local;
+        // In single floats: kept in vectors, the walk spilled and reloaded them at every parent.
+        float x = local.X, y = local.Y, z = local.Z;
         var scale = LocalScale;
+        float scaleX = scale.X, scaleY = scale.Y, scaleZ = scale.Z;
         var rotation = LocalEuler.Z;
         for (var o = this; o != null; o = o.Parent)
         {
+            var s = o.LocalScale;
+            var turn = o.LocalEuler.Z;
             if (o != this)
             {
-                scale *= o.LocalScale;
-                rotation += o.LocalEuler.Z;
+                (scaleX, scaleY, scaleZ) = (scaleX * s.X, scaleY * s.Y, scaleZ * s.Z);
+                rotation += turn;
             }
-            var s = new Vector2(p.X * o.LocalScale.X, p.Y * o.LocalScale.Y);
-            var r = Rotate(s, o.LocalEuler.Z);
-            p = new Vector3(o.LocalPosition.X + r.X, o.LocalPosition.Y + r.Y, o.LocalPosition.Z + p.Z);
+            float rx = x * s.X, ry = y * s.Y;
+            if (turn != 0)
+            {
+                var r = Rotate(new Vector2(rx, ry), turn);
+                (rx, ry) = (r.X, r.Y);
+            }
+            var at = o.LocalPosition;
+            (x, y, z) = (at.X + rx, at.Y + ry, at.Z + z);
         }
-        worldScale = scale;
+        worldScale = new Vector3(scaleX, scaleY, scaleZ);
         worldRotation = rotation;
-        return p;
+        return new Vector3(x, y, z);
     }
 
     public Vector3 InverseTransformPoint(Vector3 world)

@@ -82,6 +82,42 @@ public class SceneTests
         Assert.Equal(90, child.WorldRotation, 4);
     }
 
+    // The contact pass walks up the parents once for an area's centre, scale and turn; each
+    // must come out in the very bits of its own getter, or contacts would begin elsewhere.
+    [Fact]
+    public void One_walk_up_the_parents_gives_the_bits_of_position_scale_and_rotation()
+    {
+        var rng = new Random(7);
+        float Pick(params float[] some) => rng.Next(3) == 0 ? some[rng.Next(some.Length)] : rng.NextSingle() * 6 - 3;
+        var leaves = new List<SceneObject>();
+        TestGame.With(s =>
+        {
+            for (var chain = 0; chain < 60; chain++)
+            {
+                SceneObject? parent = null;
+                for (var depth = 0; depth <= chain % 4; depth++)
+                {
+                    var o = s.Create("o" + chain + "." + depth, parent);
+                    o.LocalPosition = new Vector3(Pick(0, 0.1f), Pick(0, 1e-7f), Pick(0, -5));
+                    o.LocalScale = new Vector3(Pick(1, -1, 0, 0.5f), Pick(1, -1, 2), Pick(1));
+                    o.LocalEuler = new Vector3(Pick(0), Pick(0), rng.Next(3) == 0 ? 0 : Pick(90, -90, 180, 33.3f) * 60);
+                    parent = o;
+                }
+                leaves.Add(parent!);
+            }
+        });
+        static int Bits(float f) => BitConverter.SingleToInt32Bits(f);
+        foreach (var o in leaves)
+        {
+            var local = new Vector3(rng.NextSingle() - 0.5f, rng.NextSingle() - 0.5f, rng.NextSingle());
+            var centre = o.TransformPoint(local, out var scale, out var rotation);
+            var (wantCentre, wantScale) = (o.TransformPoint(local), o.WorldScale);
+            Assert.Equal((Bits(wantCentre.X), Bits(wantCentre.Y), Bits(wantCentre.Z)), (Bits(centre.X), Bits(centre.Y), Bits(centre.Z)));
+            Assert.Equal((Bits(wantScale.X), Bits(wantScale.Y), Bits(wantScale.Z)), (Bits(scale.X), Bits(scale.Y), Bits(scale.Z)));
+            Assert.Equal(Bits(o.WorldRotation), Bits(rotation));
+        }
+    }
+
     [Fact]
     public void Random_draws_repeat_for_a_seed_and_stay_in_range()
     {
