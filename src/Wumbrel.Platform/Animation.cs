@@ -209,7 +209,11 @@ public sealed class Animator
     /// A clip played out with nothing left to enter: its ticks change nothing, so the animation
     /// phase lets it go (<see cref="LeftPhase"/>) until it is started again.
     /// </summary>
-    internal bool Resting => Finished && !_pendingEnter;
+    internal bool Resting => !_pendingEnter && (Finished || HoldsStill);
+
+    // A one-frame loop with no events, on its frame, that leaves the picture to the game: its
+    // ticks only wrap a time nobody can see, so it rests like a clip that has played out.
+    private bool HoldsStill => Def.KeepSprite && _frame == 0 && _current is { Events.Count: 0, Clip: { Loop: true, Frames.Count: 1 } };
 
     /// <summary>Set when the animation phase let this animator go for resting.</summary>
     internal bool LeftPhase;

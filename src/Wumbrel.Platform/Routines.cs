@@ -33,7 +33,6 @@ public sealed class Routine
 
     public Behaviour Owner { get; }
     internal IEnumerator Body { get; }
-    internal double WakeAt = double.NegativeInfinity;
     internal Routine? WaitingFor;
     internal Func<bool>? WaitingUntil;
     public bool IsDone { get; private set; }
@@ -53,27 +52,42 @@ public sealed class Routine
 /// seconds in the frame at time T resumes in the first frame whose time is at least T + t;
 /// one started while the routine phase runs gets its first turn in that same phase.
 /// </summary>
+/// <remarks>
+/// Each scheduled routine has a slot, and the schedule is the order of the slots' numbers: the
+/// phase walks and compacts plain numbers, and finds a routine not yet due from its slot's
+/// wake time alone, without reaching for the routine. A routine stopped while it waits keeps its
+/// place until its time comes (or its scene goes) and is let go then.
+/// </remarks>
 public sealed class RoutineRunner
 {
     private const double Tolerance = 1e-9;
-    private readonly List<Routine> _routines = [];
     private readonly GameHost _host;
-    // The routine taking its turn now and its place, so moving it back needs no search.
-    private Routine? _current;
-    private int _currentIndex = -1;
-    // Holds the place a routine moved back from until the end of the phase.
-    private static readonly Routine Moved = MakeMoved();
-
-    private static Routine MakeMoved()
-    {
-        var r = new Routine(null!, null!);
-        r.Stop();
-        return r;
-    }
+    // Slot by slot: the routine and when it is due; a routine waiting for another or for a
+    // condition is due at once, and the routine itself says whether it is ready.
+    private Routine?[] _slots = new Routine?[64];
+    private double[] _due = new double[64];
+    private int[] _free = new int[64];
+    private int _freeCount;
+    private int _used;
+    // The schedule, in turn order; -1 marks a place given up in this phase.
+    private int[] _order = new int[64];
+    private int _count;
+    // The slot taking its turn now, and where it went when it moved back (-1 if it has not).
+    private int _current = -1;
+    private int _movedTo = -1;
 
     internal RoutineRunner(GameHost host) => _host = host;
 
-    public int Count => _routines.Count(r => !r.IsDone);
+    public int Count
+    {
+        get
+        {
+            var n = 0;
+            for (var s = 0; s < _used; s++)
+                if (_slots[s] is { IsDone: false }) n++;
+            return n;
+        }
+    }
 
     internal Routine Start(Behaviour owner, IEnumerator body)
     {
@@ -81,51 +95,130 @@ public sealed class RoutineRunner
         if (owner.Owner.IsDestroyed) r.Stop();
         else
         {
-            _routines.Add(r);
+            var s = TakeSlot();
+            _slots[s] = r;
+            _due[s] = double.NegativeInfinity;
+            Append(s);
             r.Counted = true;
             owner.RunningRoutines++;
         }
         return r;
     }
 
+    private int TakeSlot()
+    {
+        if (_freeCount > 0) return _free[--_freeCount];
+        if (_used == _slots.Length)
+        {
+            Array.Resize(ref _slots, _used * 2);
+            Array.Resize(ref _due, _used * 2);
+            Array.Resize(ref _free, _used * 2);
+        }
+        return _used++;
+    }
+
+    private void FreeSlot(int s)
+    {
+        if (_current == s) _current = -1;
+        _slots[s] = null;
+        _free[_freeCount++] = s;
+    }
+
+    private void Append(int s)
+    {
+        if (_count == _order.Length) Array.Resize(ref _order, _count * 2);
+        _order[_count++] = s;
+    }
+
     internal void StopAllOf(Behaviour owner)
     {
         // Most behaviours of a destroyed object run none: no need to look through them all.
         if (owner.RunningRoutines == 0) return;
-        foreach (var r in _routines)
-            if (r != Moved && r.Owner == owner) r.Stop();
+        for (var s = 0; s < _used; s++)
+            if (_slots[s] is { } r && r.Owner == owner) r.Stop();
     }
 
     internal void StopAllInScene(Scene scene)
     {
-        foreach (var r in _routines)
-            if (r != Moved && r.Owner.Scene == scene) r.Stop();
+        for (var s = 0; s < _used; s++)
+            if (_slots[s] is { } r && r.Owner.Scene == scene) r.Stop();
+        // Let go of them now rather than when each would have been due, so nothing keeps the
+        // scene that is going.
+        var k = 0;
+        for (var i = 0; i < _count; i++)
+        {
+            var slot = _order[i];
+            if (_slots[slot]!.IsDone) FreeSlot(slot);
+            else Keep(slot, i, ref k);
+        }
+        _count = k;
     }
 
     internal void Run(double now)
     {
-        // Index loop: routines started during this phase are appended and run in it too.
-        for (var i = 0; i < _routines.Count; i++)
+        // Routines started during this phase are appended and run in it too. The schedule is
+        // compacted as it is walked: kept places are written back at k, never past the walk.
+        var k = 0;
+        var i = 0;
+        var inTurn = false;
+        try
         {
-            var r = _routines[i];
-            if (r.IsDone || !Ready(r, now)) continue;
-            _current = r;
-            _currentIndex = i;
-            Advance(r, now);
+            for (; i < _count; i++)
+            {
+                var s = _order[i];
+                if (s < 0) continue;
+                if (!(now >= _due[s] - Tolerance))
+                {
+                    Keep(s, i, ref k);
+                    continue;
+                }
+                var r = _slots[s]!;
+                if (r.IsDone)
+                {
+                    FreeSlot(s);
+                    continue;
+                }
+                if (!Ready(r))
+                {
+                    Keep(s, i, ref k);
+                    continue;
+                }
+                _current = s;
+                _movedTo = -1;
+                inTurn = true;
+                Advance(r, s, now);
+                inTurn = false;
+                EndTurn(r, s, i, ref k);
+            }
         }
-        _current = null;
-        _currentIndex = -1;
-        // In place, from the first that ended, keeping the order of the rest.
-        var all = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_routines);
-        var kept = 0;
-        while (kept < all.Length && !all[kept].IsDone) kept++;
-        for (var i = kept + 1; i < all.Length; i++)
-            if (!all[i].IsDone) all[kept++] = all[i];
-        if (kept < all.Length)
+        finally
         {
-            all[kept..].Clear();
-            System.Runtime.InteropServices.CollectionsMarshal.SetCount(_routines, kept);
+            if (i < _count)
+            {
+                // An error let through: the schedule keeps the order it had.
+                if (inTurn) EndTurn(_slots[_order[i]]!, _order[i], i, ref k);
+                else Keep(_order[i], i, ref k);
+                for (i++; i < _count; i++) Keep(_order[i], i, ref k);
+            }
+            _count = k;
+            _current = -1;
+            _movedTo = -1;
         }
+    }
+
+    private void EndTurn(Routine r, int s, int i, ref int k)
+    {
+        // Moved back, the routine's place is the one it took at the end.
+        if (_movedTo >= 0) return;
+        if (r.IsDone) FreeSlot(s);
+        else Keep(s, i, ref k);
+    }
+
+    private void Keep(int s, int i, ref int k)
+    {
+        if (s < 0) return;
+        if (k != i) _order[k] = s;
+        k++;
     }
 
     /// <summary>
@@ -135,20 +228,21 @@ public sealed class RoutineRunner
     /// </summary>
     internal void MoveCurrentToBack(Behaviour owner)
     {
-        if (_current is not { IsDone: false } r || r.Owner != owner) return;
-        _routines[_currentIndex] = Moved;
-        _routines.Add(r);
-        _currentIndex = _routines.Count - 1;
+        if (_current < 0 || _slots[_current] is not { IsDone: false } r || r.Owner != owner) return;
+        if (_movedTo >= 0) _order[_movedTo] = -1;
+        _movedTo = _count;
+        Append(_current);
     }
 
-    private static bool Ready(Routine r, double now)
+    // Only for a routine that is due: one waiting for another or a condition asks them.
+    private static bool Ready(Routine r)
     {
         if (r.WaitingFor != null) return r.WaitingFor.IsDone;
         if (r.WaitingUntil != null) return r.WaitingUntil();
-        return now >= r.WakeAt - Tolerance;
+        return true;
     }
 
-    private void Advance(Routine r, double now)
+    private void Advance(Routine r, int s, double now)
     {
         r.WaitingFor = null;
         r.WaitingUntil = null;
@@ -167,22 +261,25 @@ public sealed class RoutineRunner
         switch (r.Body.Current)
         {
             case null:
-                r.WakeAt = now + Tolerance * 10; // the next frame
+                _due[s] = now + Tolerance * 10; // the next frame
                 break;
             case WaitSeconds w:
-                r.WakeAt = now + w.Seconds;
+                _due[s] = now + w.Seconds;
                 break;
             case WaitUntil u:
                 r.WaitingUntil = u.Condition;
+                _due[s] = double.NegativeInfinity;
                 break;
             case Routine other:
                 r.WaitingFor = other;
+                _due[s] = double.NegativeInfinity;
                 break;
             case IEnumerator nested:
                 r.WaitingFor = Start(r.Owner, nested);
+                _due[s] = double.NegativeInfinity;
                 break;
             default:
-                r.WakeAt = now + Tolerance * 10;
+                _due[s] = now + Tolerance * 10;
                 break;
         }
     }

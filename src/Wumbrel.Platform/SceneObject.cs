@@ -40,6 +40,9 @@ public sealed class SceneObject
     public IReadOnlyList<SceneObject> Children => _children;
     public IReadOnlyList<Behaviour> Behaviours => _behaviours;
 
+    /// <summary>The behaviours as the list itself: the frame's loops index it without interface calls.</summary>
+    internal List<Behaviour> BehaviourList => _behaviours;
+
     // Looks
     public Sprite? Sprite { get; set; }
     public Color Tint { get; set; } = Color.White;
@@ -130,16 +133,21 @@ public sealed class SceneObject
     {
         get
         {
+            // Small enough to be inlined where the phases ask: most objects have nobody to ask.
             if (!_chainKnown) LearnChain();
-            if (!_chainCanPause) return false;
-            for (var o = this; o != null; o = o.Parent)
-            {
-                var behaviours = o._behaviours;
-                for (var i = 0; i < behaviours.Count; i++)
-                    if (behaviours[i].CanPause && behaviours[i].Paused) return true;
-            }
-            return false;
+            return _chainCanPause && AskPausers();
         }
+    }
+
+    private bool AskPausers()
+    {
+        for (var o = this; o != null; o = o.Parent)
+        {
+            var behaviours = o._behaviours;
+            for (var i = 0; i < behaviours.Count; i++)
+                if (behaviours[i].CanPause && behaviours[i].Paused) return true;
+        }
+        return false;
     }
 
     public void SetActive(bool active)
