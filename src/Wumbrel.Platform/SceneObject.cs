@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Wumbrel.Platform;
 
@@ -210,6 +211,7 @@ public sealed class SceneObject
     /// <see cref="TransformPoint"/>, <see cref="WorldScale"/> and <see cref="WorldRotation"/> in
     /// one walk up the parents, each worked out in the same order as on its own.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal Vector3 TransformPoint(Vector3 local, out Vector3 worldScale, out float worldRotation)
     {
         // In single floats: kept in vectors, the walk spilled and reloaded them at every parent.
