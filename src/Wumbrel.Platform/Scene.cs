@@ -253,21 +253,26 @@ public sealed class Scene
         while (WithUpdate.Next() is { } o)
         {
             if (o.IsDestroyed || !o.ActiveInHierarchy) { WithUpdate.SawHidden = true; continue; }
-            var behaviours = o.Behaviours;
+            var behaviours = o.BehaviourList;
             var n = behaviours.Count;
             for (var k = 0; k < n && k < behaviours.Count; k++)
             {
                 var b = behaviours[k];
-                if (!b.HasUpdate || !b.Enabled || !b.Started || o.IsDestroyed) continue;
-                try
-                {
-                    b.Update();
-                }
-                catch (Exception e)
-                {
-                    Host.ReportError(e, b);
-                }
+                if (b.HasUpdate && b.Enabled && b.Started && !o.IsDestroyed) Update(b);
             }
+        }
+    }
+
+    // The guard kept out of the loop above, which can then hold its walk in registers.
+    private void Update(Behaviour b)
+    {
+        try
+        {
+            b.Update();
+        }
+        catch (Exception e)
+        {
+            Host.ReportError(e, b);
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Wumbrel.Platform;
 
@@ -38,6 +39,9 @@ public sealed class SceneObject
     public SceneObject? Parent { get; private set; }
     public IReadOnlyList<SceneObject> Children => _children;
     public IReadOnlyList<Behaviour> Behaviours => _behaviours;
+
+    /// <summary>The behaviours as the list itself: the frame's loops index it without interface calls.</summary>
+    internal List<Behaviour> BehaviourList => _behaviours;
 
     // Looks
     public Sprite? Sprite { get; set; }
@@ -101,19 +105,24 @@ public sealed class SceneObject
         }
     }
 
-    // What the chain of parents says: shown and alive all the way up, and whether a behaviour
-    // somewhere on it can pause. Kept until something in the chain changes; a known value
-    // implies known parents, so forgetting stops at the first object that knows nothing.
+    // What the chain of parents says: shown and alive all the way up, whether a behaviour
+    // somewhere on it can pause, and which one when there is just one (a shot's, an enemy's:
+    // asked without walking the chain). Kept until something in the chain changes; a known
+    // value implies known parents, so forgetting stops at the first object that knows nothing.
     private bool _chainKnown, _chainActive, _chainCanPause;
+    private Behaviour? _pauser;
 
     private void LearnChain()
     {
         var p = Parent;
         if (p is { _chainKnown: false }) p.LearnChain();
         _chainActive = _activeSelf && !IsDestroyed && (p == null || p._chainActive);
-        var canPause = p != null && p._chainCanPause;
-        for (var i = 0; i < _behaviours.Count && !canPause; i++) canPause = _behaviours[i].CanPause;
-        _chainCanPause = canPause;
+        var pausers = p is { _chainCanPause: true } ? (p._pauser != null ? 1 : 2) : 0;
+        var only = p?._pauser;
+        for (var i = 0; i < _behaviours.Count && pausers < 2; i++)
+            if (_behaviours[i].CanPause && ++pausers == 1) only = _behaviours[i];
+        _chainCanPause = pausers > 0;
+        _pauser = pausers == 1 ? only : null;
         _chainKnown = true;
     }
 
@@ -129,16 +138,21 @@ public sealed class SceneObject
     {
         get
         {
+            // Small enough to be inlined where the phases ask: most objects have nobody to ask.
             if (!_chainKnown) LearnChain();
-            if (!_chainCanPause) return false;
-            for (var o = this; o != null; o = o.Parent)
-            {
-                var behaviours = o._behaviours;
-                for (var i = 0; i < behaviours.Count; i++)
-                    if (behaviours[i].CanPause && behaviours[i].Paused) return true;
-            }
-            return false;
+            return _chainCanPause && (_pauser is { } only ? only.Paused : AskPausers());
         }
+    }
+
+    private bool AskPausers()
+    {
+        for (var o = this; o != null; o = o.Parent)
+        {
+            var behaviours = o._behaviours;
+            for (var i = 0; i < behaviours.Count; i++)
+                if (behaviours[i].CanPause && behaviours[i].Paused) return true;
+        }
+        return false;
     }
 
     public void SetActive(bool active)
@@ -197,6 +211,7 @@ public sealed class SceneObject
     /// <see cref="TransformPoint"/>, <see cref="WorldScale"/> and <see cref="WorldRotation"/> in
     /// one walk up the parents, each worked out in the same order as on its own.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal Vector3 TransformPoint(Vector3 local, out Vector3 worldScale, out float worldRotation)
     {
         // In single floats: kept in vectors, the walk spilled and reloaded them at every parent.

@@ -114,6 +114,76 @@ public class AnimationTests
         Assert.Equal(["first", "rested", "last"], heard);
     }
 
+    // A one-frame loop on its frame that leaves the picture to the game changes nothing when
+    // ticked, so the phase lets it go; a still whose passes do something (an event on its
+    // frame, its picture set again) must keep being ticked, and a rested one plays a new state.
+    [Theory]
+    [InlineData(true, false, true)]
+    [InlineData(true, true, false)]
+    [InlineData(false, false, false)]
+    public void A_still_rests_only_while_its_passes_change_nothing(bool keepsPicture, bool eventOnItsFrame, bool rests)
+    {
+        SceneObject? still = null;
+        var heard = new List<string>();
+        var host = TestGame.With(s =>
+        {
+            still = s.Create("still");
+            var def = new AnimatorDef { KeepSprite = keepsPicture };
+            var hold = def.AddState(0, "hold", Clip("hold", 1, 10, true));
+            if (eventOnItsFrame) hold.At(0, new AnimCall(o => heard.Add("pass " + o.Host.Frame)));
+            def.AddState(1, "go", Clip("go", 3, 10, true)).Enter(new AnimCall(o => heard.Add("go " + o.Host.Frame)));
+            still.AddAnimator(def);
+        });
+        host.Steps(2);
+        var painted = new Sprite("painted", 0, 0, 8, 8);
+        still!.Sprite = painted;
+        heard.Clear();
+        host.Steps(60); // ten passes of the one frame
+        var phase = still.Scene.WithAnimator;
+        Assert.Equal(rests, !Enumerable.Range(0, phase.Count).Any(i => phase[i] == still));
+        Assert.Equal(eventOnItsFrame ? 10 : 0, heard.Count);
+        Assert.Equal(keepsPicture ? "painted" : "hold", still.Sprite!.Key);
+
+        heard.Clear();
+        still.SetInt("state", 1);
+        var from = host.Frame;
+        host.Steps(7);
+        Assert.Equal(["go " + from], heard);
+        Assert.Equal(1, still.Animator!.Frame);
+    }
+
+    // Each animator keeps its parameters as a few name and value pairs: a copy gets its own,
+    // with every name set so far (defaults or not), and a name never set reads 0.
+    [Fact]
+    public void A_copy_keeps_the_parameters_set_so_far_as_its_own()
+    {
+        SceneObject? original = null;
+        var host = TestGame.With(s =>
+        {
+            original = s.Create("original");
+            var def = new AnimatorDef();
+            def.Defaults["level"] = 1;
+            def.AddState(0, "rest", Clip("rest", 1, 1, true));
+            def.AddState(1, "walk", Clip("walk", 2, 8, true));
+            def.Add("sulk", Clip("sulk", 2, 8, true)).Select("state", 1).Select("mood", 2);
+            original.AddAnimator(def);
+        });
+        original!.SetInt("mood", 2);
+        original.SetInt("state", 1);
+        Assert.Equal("sulk", original.Animator!.CurrentName);
+
+        var copy = original.Scene.Instantiate(original, Vector3.Zero);
+        Assert.Equal((1, 2, 1, 0), (copy.GetInt("state"), copy.GetInt("mood"), copy.GetInt("level"), copy.GetInt("never")));
+        Assert.Equal("sulk", copy.Animator!.CurrentName);
+
+        copy.SetInt("mood", 0);
+        copy.SetInt("level", 3);
+        Assert.Equal("walk", copy.Animator.CurrentName);
+        Assert.Equal(("sulk", 2, 1), (original.Animator.CurrentName, original.GetInt("mood"), original.GetInt("level")));
+        host.Step();
+        Assert.Equal(("walk", "sulk"), (copy.Sprite!.Key, original.Sprite!.Key));
+    }
+
     [Fact]
     public void A_scene_whose_animation_names_no_method_of_its_object_fails_to_start()
     {

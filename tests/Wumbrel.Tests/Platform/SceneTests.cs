@@ -137,6 +137,28 @@ public class SceneTests
         Assert.NotEqual(fromA.Skip(1), next);
     }
 
+    // A player's game reports a fault in one Update and goes on with the rest of the frame's
+    // updates: the others on the same object and on later objects, in their order.
+    [Fact]
+    public void A_faulting_update_is_reported_and_the_frame_s_other_updates_still_run_in_order()
+    {
+        var heard = new List<string>();
+        var host = new GameHost(new GameHostOptions { Prefs = PrefStore.InMemory(), RethrowErrors = false });
+        host.RegisterScene("a", s =>
+        {
+            var first = s.Create("first");
+            first.AddBehaviour(new TestGame.Probe { OnUpdate = _ => heard.Add("first a") });
+            first.AddBehaviour(new TestGame.Probe { OnUpdate = _ => throw new InvalidOperationException("broken") });
+            first.AddBehaviour(new TestGame.Probe { OnUpdate = _ => heard.Add("first c") });
+            s.Create("second").AddBehaviour(new TestGame.Probe { OnUpdate = _ => heard.Add("second") });
+        });
+        host.LoadScene("a");
+        host.Steps(2);
+        Assert.Equal(["first a", "first c", "second", "first a", "first c", "second"], heard);
+        Assert.Equal(2, host.Errors.Count);
+        Assert.All(host.Errors, e => Assert.Contains("broken", e));
+    }
+
     [Fact]
     public void A_scene_change_waits_for_the_end_of_the_frame_and_stops_the_old_routines()
     {
