@@ -182,19 +182,52 @@ public sealed class AnimatorDef
 public sealed class Animator
 {
     private readonly SceneObject _owner;
-    private readonly Dictionary<string, int> _params;
+    // The integer parameters as pairs, few enough to look through: a dictionary for every copy
+    // of a template cost five times the bytes. A name never set reads 0, as one set to 0 does.
+    private (string Name, int Value)[] _params;
     private AnimState? _current;
     private double _time;
     private int _frame = -1;
     private bool _pendingEnter = true;
 
-    internal Animator(SceneObject owner, AnimatorDef def)
+    internal Animator(SceneObject owner, AnimatorDef def) : this(owner, def, Defaults(def)) { }
+
+    private Animator(SceneObject owner, AnimatorDef def, (string Name, int Value)[] parameters)
     {
         _owner = owner;
         Def = def;
-        _params = new Dictionary<string, int>(def.Defaults);
+        _params = parameters;
         _current = Choose() ?? def.States.FirstOrDefault();
         ShowFrame(0);
+    }
+
+    private static (string Name, int Value)[] Defaults(AnimatorDef def)
+    {
+        var ps = new (string Name, int Value)[def.Defaults.Count];
+        var n = 0;
+        foreach (var (k, v) in def.Defaults) ps[n++] = (k, v);
+        return ps;
+    }
+
+    private int IndexOf(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        var ps = _params;
+        for (var i = 0; i < ps.Length; i++)
+            if (string.Equals(ps[i].Name, name)) return i;
+        return -1;
+    }
+
+    private void Set(string name, int value)
+    {
+        var i = IndexOf(name);
+        if (i < 0)
+        {
+            i = _params.Length;
+            Array.Resize(ref _params, i + 1);
+            _params[i].Name = name;
+        }
+        _params[i].Value = value;
     }
 
     public AnimatorDef Def { get; }
@@ -226,11 +259,11 @@ public sealed class Animator
         _owner.RejoinAnimation();
     }
 
-    public int GetInteger(string name) => _params.GetValueOrDefault(name);
+    public int GetInteger(string name) => IndexOf(name) is var i and >= 0 ? _params[i].Value : 0;
 
     public void SetInteger(string name, int value)
     {
-        _params[name] = value;
+        Set(name, value);
         var chosen = Choose();
         if (chosen != null && chosen != _current) Enter(chosen);
     }
@@ -250,7 +283,7 @@ public sealed class Animator
     public void Pose(AnimState state, int frame)
     {
         if (!Def.States.Contains(state)) throw new ArgumentException($"'{state.Name}' is not a state of '{_owner.Name}'");
-        foreach (var (k, v) in state.When) _params[k] = v;
+        foreach (var (k, v) in state.When) Set(k, v);
         _current = state;
         Finished = false;
         _pendingEnter = false;
@@ -271,7 +304,7 @@ public sealed class Animator
             if (s.When.Count == 0) continue;
             var ok = true;
             foreach (var (k, v) in s.When)
-                if (_params.GetValueOrDefault(k) != v) { ok = false; break; }
+                if (GetInteger(k) != v) { ok = false; break; }
             if (ok && s.When.Count > bestScore) { best = s; bestScore = s.When.Count; }
         }
         return best;
@@ -347,8 +380,7 @@ public sealed class Animator
 
     internal Animator CloneFor(SceneObject owner)
     {
-        var a = new Animator(owner, Def) { Speed = Speed };
-        foreach (var (k, v) in _params) a._params[k] = v;
+        var a = new Animator(owner, Def, ((string Name, int Value)[])_params.Clone()) { Speed = Speed };
         a._current = _current;
         a._time = _time;
         a._frame = -1;

@@ -8,9 +8,11 @@ public static class Wait
     // The game's step and its usual pauses, made once: a wait holds only its length.
     private static readonly WaitSeconds Step = new(0.01), Half = new(0.5), One = new(1);
 
-    public static WaitSeconds Seconds(double s) => s switch
+    // The step first and the rest out of line, so the game's every-step wait inlines to a load.
+    public static WaitSeconds Seconds(double s) => s == 0.01 ? Step : Other(s);
+
+    private static WaitSeconds Other(double s) => s switch
     {
-        0.01 => Step,
         0.5 => Half,
         1 => One,
         _ => new(s),
@@ -134,8 +136,14 @@ public sealed class RoutineRunner
     {
         // Most behaviours of a destroyed object run none: no need to look through them all.
         if (owner.RunningRoutines == 0) return;
+        // A shot or a slime that ends itself in its step runs only the routine taking its turn.
+        if (owner.RunningRoutines == 1 && _current >= 0 && _slots[_current] is { IsDone: false } r && r.Owner == owner)
+        {
+            r.Stop();
+            return;
+        }
         for (var s = 0; s < _used; s++)
-            if (_slots[s] is { } r && r.Owner == owner) r.Stop();
+            if (_slots[s] is { } other && other.Owner == owner) other.Stop();
     }
 
     internal void StopAllInScene(Scene scene)

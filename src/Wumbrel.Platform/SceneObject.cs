@@ -105,19 +105,24 @@ public sealed class SceneObject
         }
     }
 
-    // What the chain of parents says: shown and alive all the way up, and whether a behaviour
-    // somewhere on it can pause. Kept until something in the chain changes; a known value
-    // implies known parents, so forgetting stops at the first object that knows nothing.
+    // What the chain of parents says: shown and alive all the way up, whether a behaviour
+    // somewhere on it can pause, and which one when there is just one (a shot's, an enemy's:
+    // asked without walking the chain). Kept until something in the chain changes; a known
+    // value implies known parents, so forgetting stops at the first object that knows nothing.
     private bool _chainKnown, _chainActive, _chainCanPause;
+    private Behaviour? _pauser;
 
     private void LearnChain()
     {
         var p = Parent;
         if (p is { _chainKnown: false }) p.LearnChain();
         _chainActive = _activeSelf && !IsDestroyed && (p == null || p._chainActive);
-        var canPause = p != null && p._chainCanPause;
-        for (var i = 0; i < _behaviours.Count && !canPause; i++) canPause = _behaviours[i].CanPause;
-        _chainCanPause = canPause;
+        var pausers = p is { _chainCanPause: true } ? (p._pauser != null ? 1 : 2) : 0;
+        var only = p?._pauser;
+        for (var i = 0; i < _behaviours.Count && pausers < 2; i++)
+            if (_behaviours[i].CanPause && ++pausers == 1) only = _behaviours[i];
+        _chainCanPause = pausers > 0;
+        _pauser = pausers == 1 ? only : null;
         _chainKnown = true;
     }
 
@@ -135,7 +140,7 @@ public sealed class SceneObject
         {
             // Small enough to be inlined where the phases ask: most objects have nobody to ask.
             if (!_chainKnown) LearnChain();
-            return _chainCanPause && AskPausers();
+            return _chainCanPause && (_pauser is { } only ? only.Paused : AskPausers());
         }
     }
 

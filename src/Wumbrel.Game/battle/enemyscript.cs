@@ -101,6 +101,12 @@ public sealed class enemyscript : BattleActor
         if (fly) mcshadow?.SetActive(false);
 
         if (stunduration > 0) stunduration -= 0.01f;
+        // Walking is nearly every step: it is told apart before the other states.
+        else if (beha == "walk")
+        {
+            walkstep(g);
+            return;
+        }
         else
         {
             switch (beha)
@@ -169,9 +175,6 @@ public sealed class enemyscript : BattleActor
                         beha = "walk";
                     }
                     break;
-                case "walk":
-                    walkstep(g);
-                    return;
             }
         }
         again();

@@ -13,6 +13,30 @@ public partial class ingamescript
         new(255, 0, 255), new(255, 0, 0), new(255, 235, 4),
     ];
 
+    // The script of each place in enemycontainer, looked up again only when another object
+    // takes the place: the towers look through every enemy each step. A behaviour once found
+    // stays the one GetBehaviour finds, since an object's behaviours are only ever added to.
+    private SceneObject?[] enemyseen = new SceneObject?[64];
+    private enemyscript?[] enemyscripts = new enemyscript?[64];
+
+    /// <summary>The enemyscript of enemy number i, as its object's GetBehaviour gives it.</summary>
+    internal enemyscript? enemyat(int i)
+    {
+        var o = enemycontainer[i];
+        if (i >= enemyseen.Length)
+        {
+            var n = 2 * (i + 1);
+            Array.Resize(ref enemyseen, n);
+            Array.Resize(ref enemyscripts, n);
+        }
+        if (enemyseen[i] != o || enemyscripts[i] == null)
+        {
+            enemyseen[i] = o;
+            enemyscripts[i] = o?.GetBehaviour<enemyscript>();
+        }
+        return enemyscripts[i];
+    }
+
     /// <summary>Removes enemy number ke, renumbers the later ones and, if it was the last and none is to come, ends the battle.</summary>
     public void ilanginmusuhini(int ke)
     {

@@ -86,7 +86,7 @@ public sealed class monsterscript : BattleActor
         candidates.Clear();
         for (var i = 0; i < g.enemycontainer.Count; i++)
         {
-            var e = g.enemycontainer[i]?.GetBehaviour<enemyscript>();
+            var e = g.enemyat(i);
             if (e == null || e.invulnerable || (e.fly && tipe != Species.Vangbat)) continue;
             var p = e.Owner.Position;
             if (p.X < darix || p.X > sampex || p.Y < dariy || p.Y > sampey) continue;
@@ -125,7 +125,7 @@ public sealed class monsterscript : BattleActor
         }
 
         targetpos = target.Position;
-        targetuniquedid = target.GetBehaviour<enemyscript>()!.uniqueid;
+        targetuniquedid = g.enemyat(chosen[0])!.uniqueid;
         return true;
     }
 

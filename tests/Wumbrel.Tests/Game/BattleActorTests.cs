@@ -316,6 +316,52 @@ public class BattleActorTests
         Assert.Equal(flying.uniqueid, bat.targetuniquedid);
     }
 
+    // The search keeps each place's script from one step to the next; it must follow the
+    // field as enemies leave, are put in other places or come without a script at first.
+    [Fact]
+    public void A_monsters_search_follows_the_field_as_enemies_leave_move_and_are_replaced()
+    {
+        var f = new ForestFixture();
+        var g = f.Game;
+        var m = f.Place(Species.Spiker, 0, 3, 2);
+        f.Host.Steps(2);
+        m.phase = "attack";
+        var at = m.Owner.Position;
+        enemyscript Near(int left)
+        {
+            var e = f.Spawn(EnemyKind.Blob, 4, 0, walk: false, at: at);
+            e.waypoint = Enumerable.Range(0, left).Select(_ => new int[2]).ToList();
+            return e;
+        }
+        void Chooses(enemyscript e)
+        {
+            Assert.True(m.caritarget(false));
+            Assert.Equal(e.uniqueid, m.targetuniquedid);
+            for (var i = 0; i < g.enemycontainer.Count; i++) Assert.Same(g.enemycontainer[i].GetBehaviour<enemyscript>(), g.enemyat(i));
+        }
+        var (a, b, c) = (Near(9), Near(3), Near(6));
+        Chooses(b);
+        g.ilanginmusuhini(b.ke);
+        Chooses(c);
+        g.enemycontainer.Reverse();
+        Chooses(c);
+        var d = Near(1);
+        g.enemycontainer[0] = g.enemycontainer[^1];
+        g.enemycontainer.RemoveAt(g.enemycontainer.Count - 1);
+        Chooses(d);
+        var bare = f.Scene.Host.Scene!.Create("bare");
+        bare.Position = at;
+        g.enemycontainer.Add(bare);
+        Chooses(d);
+        var late = bare.AddBehaviour<enemyscript>();
+        (late.waypoint, late.uniqueid) = ([], 999);
+        Chooses(late);
+        g.enemycontainer.Clear();
+        Assert.False(m.caritarget(false));
+        g.enemycontainer.Add(a.Owner);
+        Chooses(a);
+    }
+
     [Theory]
     [InlineData(0, 0, 8)]
     [InlineData(1, 0, 1)]

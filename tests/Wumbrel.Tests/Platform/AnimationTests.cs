@@ -152,6 +152,38 @@ public class AnimationTests
         Assert.Equal(1, still.Animator!.Frame);
     }
 
+    // Each animator keeps its parameters as a few name and value pairs: a copy gets its own,
+    // with every name set so far (defaults or not), and a name never set reads 0.
+    [Fact]
+    public void A_copy_keeps_the_parameters_set_so_far_as_its_own()
+    {
+        SceneObject? original = null;
+        var host = TestGame.With(s =>
+        {
+            original = s.Create("original");
+            var def = new AnimatorDef();
+            def.Defaults["level"] = 1;
+            def.AddState(0, "rest", Clip("rest", 1, 1, true));
+            def.AddState(1, "walk", Clip("walk", 2, 8, true));
+            def.Add("sulk", Clip("sulk", 2, 8, true)).Select("state", 1).Select("mood", 2);
+            original.AddAnimator(def);
+        });
+        original!.SetInt("mood", 2);
+        original.SetInt("state", 1);
+        Assert.Equal("sulk", original.Animator!.CurrentName);
+
+        var copy = original.Scene.Instantiate(original, Vector3.Zero);
+        Assert.Equal((1, 2, 1, 0), (copy.GetInt("state"), copy.GetInt("mood"), copy.GetInt("level"), copy.GetInt("never")));
+        Assert.Equal("sulk", copy.Animator!.CurrentName);
+
+        copy.SetInt("mood", 0);
+        copy.SetInt("level", 3);
+        Assert.Equal("walk", copy.Animator.CurrentName);
+        Assert.Equal(("sulk", 2, 1), (original.Animator.CurrentName, original.GetInt("mood"), original.GetInt("level")));
+        host.Step();
+        Assert.Equal(("walk", "sulk"), (copy.Sprite!.Key, original.Sprite!.Key));
+    }
+
     [Fact]
     public void A_scene_whose_animation_names_no_method_of_its_object_fails_to_start()
     {

@@ -211,4 +211,66 @@ public class HiddenObjectTests
         pauser.On = false;
         Assert.False(copy.IsPaused);
     }
+
+    // An object keeps the only behaviour of its chain that can pause, and asks just that one:
+    // after any change of the chain it must ask the pausers the chain has now, all of them.
+    [Theory]
+    [InlineData("moved from under one pauser to another")]
+    [InlineData("given a pauser of its own")]
+    [InlineData("its parent given a second pauser")]
+    [InlineData("with a pauser of its own, moved under a paused parent")]
+    [InlineData("copied with its pauser")]
+    public void A_kept_pauser_gives_way_to_the_pausers_the_chain_has_now(string how)
+    {
+        SceneObject? first = null, second = null, child = null;
+        var host = TestGame.With(s =>
+        {
+            first = s.Create("first");
+            second = s.Create("second");
+            child = s.Create("child", first);
+        });
+        var a = first!.AddBehaviour<Pauser>();
+        var b = second!.AddBehaviour<Pauser>();
+        if (how.StartsWith("with a pauser")) child!.SetParent(null);
+        var own = how.StartsWith("with a pauser") ? child!.AddBehaviour<Pauser>() : null;
+        host.Step();
+        Assert.False(child!.IsPaused);
+
+        // The pauser that holds the asked object now, and the one it knew before, which holds it
+        // still only if it is still on its chain.
+        SceneObject asked = child;
+        Pauser holds, before;
+        bool beforeHolds;
+        switch (how)
+        {
+            case "moved from under one pauser to another":
+                child.SetParent(second);
+                (holds, before, beforeHolds) = (b, a, false);
+                break;
+            case "given a pauser of its own":
+                (holds, before, beforeHolds) = (child.AddBehaviour<Pauser>(), a, true);
+                break;
+            case "its parent given a second pauser":
+                (holds, before, beforeHolds) = (first.AddBehaviour<Pauser>(), a, true);
+                break;
+            case "with a pauser of its own, moved under a paused parent":
+                child.SetParent(first);
+                (holds, before, beforeHolds) = (a, own!, true);
+                break;
+            default:
+                child.SetParent(null);
+                own = child.AddBehaviour<Pauser>();
+                Assert.False(child.IsPaused);
+                asked = host.Scene!.Instantiate(child, Vector3.Zero);
+                (holds, before, beforeHolds) = (asked.GetBehaviour<Pauser>()!, own, false);
+                break;
+        }
+        before.On = true;
+        Assert.Equal(beforeHolds, asked.IsPaused);
+        before.On = false;
+        holds.On = true;
+        Assert.True(asked.IsPaused);
+        holds.On = false;
+        Assert.False(asked.IsPaused);
+    }
 }

@@ -165,6 +165,58 @@ public class RoutineTests
         if (how == "a copy of the live object") Assert.Equal(before["original"] + 5, ticks["original"]);
     }
 
+    // The runner stops the routine taking its turn without a search when it is its
+    // behaviour's only one: with any other routine about, every one must still stop.
+    [Theory]
+    [InlineData("alone")]
+    [InlineData("beside another of its behaviour")]
+    [InlineData("beside one of another behaviour")]
+    [InlineData("beside one on a child")]
+    [InlineData("beside one on another object")]
+    public void An_object_destroyed_in_its_own_routines_turn_stops_every_routine_of_it(string how)
+    {
+        var ticks = new Dictionary<string, int>();
+        IEnumerator Tick(string name)
+        {
+            while (true)
+            {
+                ticks[name] = ticks.GetValueOrDefault(name) + 1;
+                yield return null;
+            }
+        }
+        IEnumerator EndsItself(Behaviour b)
+        {
+            yield return null;
+            ticks["self"] = ticks.GetValueOrDefault("self") + 1;
+            b.Owner.Destroy();
+            yield return null;
+            ticks["self"]++;
+        }
+        var host = TestGame.With(s =>
+        {
+            var shot = s.Create("shot");
+            var b = shot.AddBehaviour<TestGame.Probe>();
+            b.OnStart = p =>
+            {
+                if (how == "beside another of its behaviour") p.StartRoutine(Tick("other"));
+                p.StartRoutine(EndsItself(p));
+            };
+            if (how == "beside one of another behaviour")
+                shot.AddBehaviour<TestGame.Probe>().OnStart = p => p.StartRoutine(Tick("other"));
+            if (how == "beside one on a child")
+                s.Create("trail", shot).AddBehaviour<TestGame.Probe>().OnStart = p => p.StartRoutine(Tick("other"));
+            if (how == "beside one on another object")
+                s.Create("bystander").AddBehaviour<TestGame.Probe>().OnStart = p => p.StartRoutine(Tick("bystander"));
+        });
+        host.Steps(2);
+        var before = new Dictionary<string, int>(ticks);
+        host.Steps(5);
+        Assert.Equal(1, ticks["self"]);
+        if (ticks.TryGetValue("other", out var other)) Assert.Equal(before["other"], other);
+        if (how == "beside one on another object") Assert.Equal(before["bystander"] + 5, ticks["bystander"]);
+        Assert.Equal(how == "beside one on another object" ? 1 : 0, host.Routines.Count);
+    }
+
     [Fact]
     public void A_routine_can_wait_for_another_and_a_condition()
     {
