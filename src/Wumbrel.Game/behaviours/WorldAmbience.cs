@@ -28,10 +28,23 @@ public sealed class WorldAmbience : Behaviour
         return mader.mcsky != null && mader.mcsky.GetInt("state") == 1 ? Night : Day;
     }
 
+    // Asked every frame: the clip of the name last chosen is kept (the sound system keeps its
+    // clips by name for good), and so are the game's settings, which live as long as the game.
+    private string? _chosen;
+    private AudioClip? _clip;
+    private ProcessSettings? _settings;
+
     protected override void Update()
     {
-        var ambience = Host.Audio.Ambience;
-        ambience.Clip = Host.Audio.Clip(Choose());
-        ambience.Volume = Host.Service<ProcessSettings>().volsfx > 0 ? Loudness : 0;
+        var audio = Host.Audio;
+        var name = Choose();
+        if (!ReferenceEquals(name, _chosen))
+        {
+            _clip = audio.Clip(name);
+            _chosen = name;
+        }
+        audio.Ambience.Clip = _clip;
+        _settings ??= Host.Service<ProcessSettings>();
+        audio.Ambience.Volume = _settings.volsfx > 0 ? Loudness : 0;
     }
 }

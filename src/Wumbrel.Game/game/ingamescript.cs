@@ -233,11 +233,15 @@ public partial class ingamescript : Behaviour
         if (tutorialphase == 0) loadtutorial();
     }
 
+    private LaunchOptions? _launch;
+
     // The developer keys; nothing else happens per frame (the keys that stand for clicks are
     // heard with the pointer's events, ui/ingamescript.Keys.cs).
     protected override void Update()
     {
-        if (!Host.Service<LaunchOptions>().Dev) return;
+        // The launch options live as long as the game; asked once, not every frame.
+        _launch ??= Host.Service<LaunchOptions>();
+        if (!_launch.Dev) return;
         if (Host.Input.GetKeyUp(Key.N))
         {
             Host.Log.Write("NEXT DAY");

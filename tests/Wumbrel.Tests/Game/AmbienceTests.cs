@@ -60,6 +60,33 @@ public sealed class AmbienceTests
         Assert.Null(p.Host.Audio.Ambience.Heard);
     }
 
+    // The ambience keeps the clip it chose last: a change of sky, of the effects setting, or
+    // of place between two frames must reach the sound all the same.
+    [Fact]
+    public void The_sound_follows_the_sky_the_setting_and_the_place_from_one_frame_to_the_next()
+    {
+        var p = ClickTableTests.Saved().Start();
+        var g = p.Game;
+        var settings = p.Host.Service<ProcessSettings>();
+        settings.volsfx = 1;
+        g.audiosource.Stop();
+        var heard = new List<string?>();
+        void Frame(Action change)
+        {
+            change();
+            p.Host.Step();
+            heard.Add(p.Host.Audio.Ambience.Heard);
+        }
+        Frame(() => { });
+        Frame(() => g.mcsky.SetInt("state", 1));
+        Frame(() => settings.volsfx = 0);
+        Frame(() => settings.volsfx = 1);
+        Frame(() => g.posisi = "forest");
+        Frame(() => g.posisi = "home");
+        Frame(() => g.mcsky.SetInt("state", 0));
+        Assert.Equal([WorldAmbience.Day, WorldAmbience.Night, null, WorldAmbience.Night, WorldAmbience.Forest, WorldAmbience.Night, WorldAmbience.Day], heard);
+    }
+
     [Fact]
     public void Birds_fill_the_splash_before_the_jingle_and_the_menu_until_its_music_starts()
     {
