@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Wumbrel.Platform;
 
@@ -26,10 +27,12 @@ internal sealed class ContactSystem
         public int X0, Y0, X1, Y1;
         public int Stamp;
         public bool IsCircle, Listens;
-        // A box standing straight, and one whose centre and half sizes are all finite.
-        public bool Upright, Finite;
+        // Whether X0..Y1 are worked out yet: only listeners' cells are, the others' when near one.
+        public bool HasCells;
 
         public readonly WorldShape Shape => new(IsCircle, new(Cx, Cy), new(Hx, Hy), Angle);
+        public readonly bool Upright => !IsCircle && Angle == 0;
+        public readonly bool Finite => float.IsFinite(Cx) && float.IsFinite(Cy) && float.IsFinite(Hx) && float.IsFinite(Hy);
     }
 
     // Pairs by the objects' creation numbers, the older first: unique within a scene.
@@ -100,7 +103,8 @@ internal sealed class ContactSystem
         {
             ref var e = ref _geo[i];
             Place(ref e, _objs[i]!, _areas[i]!);
-            (e.X0, e.Y0, e.X1, e.Y1) = (Cell(e.MinX), Cell(e.MinY), Cell(e.MaxX), Cell(e.MaxY));
+            e.HasCells = false;
+            if (e.Listens) PutInCells(ref e);
         }
     }
 
@@ -134,13 +138,26 @@ internal sealed class ContactSystem
         }
         (g.Cx, g.Cy, g.Hx, g.Hy, g.Angle) = (cx, cy, hx, hy, rotation);
         g.IsCircle = t.Shape == AreaShape.Circle;
-        g.Upright = !g.IsCircle && rotation == 0;
-        g.Finite = float.IsFinite(cx) && float.IsFinite(cy) && float.IsFinite(hx) && float.IsFinite(hy);
     }
+
+    // The cells the area's bounds cover. A huge area would fill the grid; it goes into one cell
+    // and is tested against all.
+    private static void PutInCells(ref Geo g)
+    {
+        (g.X0, g.Y0, g.X1, g.Y1) = (Cell(g.MinX), Cell(g.MinY), Cell(g.MaxX), Cell(g.MaxY));
+        if ((long)(g.X1 - g.X0 + 1) * (g.Y1 - g.Y0 + 1) > 64) { g.X0 = g.X1 = int.MinValue; g.Y0 = g.Y1 = 0; }
+        g.HasCells = true;
+    }
+
+    // Bounds apart by more than any rounding of the exact test cannot touch.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool Apart(ref Geo a, ref Geo b) =>
+        a.MaxX + Slack < b.MinX || b.MaxX + Slack < a.MinX || a.MaxY + Slack < b.MinY || b.MaxY + Slack < a.MinY;
 
     // WorldShape.Overlaps, with the common cases in the same arithmetic here. Two upright
     // boxes with finite figures: each projection onto an axis of 1 and 0 is the centre plus or
     // minus the half size exactly, which is what their bounds hold.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static bool Overlaps(ref Geo a, ref Geo b)
     {
         if (a.Upright && b.Upright && a.Finite && b.Finite)
@@ -151,6 +168,7 @@ internal sealed class ContactSystem
     }
 
     // The circle into the box's frame (no turn), then the nearest point of the box to it.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static bool BoxMeetsCircle(ref Geo box, ref Geo circle)
     {
         var local = new Vector2(circle.Cx, circle.Cy) - new Vector2(box.Cx, box.Cy);
@@ -166,20 +184,21 @@ internal sealed class ContactSystem
         Array.Resize(ref _areas, _geo.Length);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static int Cell(float v) => (int)MathF.Floor(Math.Clamp(v, -1e6f, 1e6f) / CellSize);
 
     private static long CellKey(int x, int y) => ((long)x << 32) ^ (uint)y;
 
     private void FindPairs()
     {
-        // A huge area would fill the grid; it goes into one cell and is tested against all.
-        for (var i = 0; i < _count; i++)
+        if (_listeners <= DirectListeners)
         {
-            ref var e = ref _geo[i];
-            if ((long)(e.X1 - e.X0 + 1) * (e.Y1 - e.Y0 + 1) > 64) { e.X0 = e.X1 = int.MinValue; e.Y0 = e.Y1 = 0; }
+            FindPairsDirect();
+            return;
         }
-        if (_listeners <= DirectListeners) FindPairsDirect();
-        else FindPairsInGrid();
+        for (var i = 0; i < _count; i++)
+            if (!_geo[i].HasCells) PutInCells(ref _geo[i]);
+        FindPairsInGrid();
     }
 
     // Below this many listeners, comparing each listener's cells with every area's is cheaper
@@ -196,6 +215,10 @@ internal sealed class ContactSystem
             for (var j = 0; j < _count; j++)
             {
                 ref var b = ref _geo[j];
+                // Test turns away the pairs apart anyway; most areas are, so their cells are
+                // worked out only when near.
+                if (Apart(ref a, ref b)) continue;
+                if (!b.HasCells) PutInCells(ref b);
                 if (!hugeA && b.X0 != int.MinValue && (a.X0 > b.X1 || b.X0 > a.X1 || a.Y0 > b.Y1 || b.Y0 > a.Y1)) continue;
                 Test(i, j);
             }
@@ -252,9 +275,7 @@ internal sealed class ContactSystem
         b.Stamp = i;
         if (b.Listens && j < i) return;
         ref var a = ref _geo[i];
-        // Bounds apart by more than any rounding of the exact test cannot touch.
-        if (a.MaxX + Slack < b.MinX || b.MaxX + Slack < a.MinX || a.MaxY + Slack < b.MinY || b.MaxY + Slack < a.MinY) return;
-        if (!Overlaps(ref a, ref b)) return;
+        if (Apart(ref a, ref b) || !Overlaps(ref a, ref b)) return;
         var oa = _objs[i]!;
         var ob = _objs[j]!;
         var (first, second) = oa.Seq < ob.Seq ? (oa.Seq, ob.Seq) : (ob.Seq, oa.Seq);

@@ -23,18 +23,20 @@ public partial class ingamescript
     internal enemyscript? enemyat(int i)
     {
         var o = enemycontainer[i];
+        var seen = enemyseen;
+        return i < seen.Length && seen[i] == o && enemyscripts[i] is { } e ? e : lookupenemy(i, o);
+    }
+
+    private enemyscript? lookupenemy(int i, SceneObject? o)
+    {
         if (i >= enemyseen.Length)
         {
             var n = 2 * (i + 1);
             Array.Resize(ref enemyseen, n);
             Array.Resize(ref enemyscripts, n);
         }
-        if (enemyseen[i] != o || enemyscripts[i] == null)
-        {
-            enemyseen[i] = o;
-            enemyscripts[i] = o?.GetBehaviour<enemyscript>();
-        }
-        return enemyscripts[i];
+        enemyseen[i] = o;
+        return enemyscripts[i] = o?.GetBehaviour<enemyscript>();
     }
 
     /// <summary>Removes enemy number ke, renumbers the later ones and, if it was the last and none is to come, ends the battle.</summary>

@@ -86,10 +86,13 @@ public sealed class monsterscript : BattleActor
         candidates.Clear();
         for (var i = 0; i < g.enemycontainer.Count; i++)
         {
+            // Where it stands first: most are out of reach, and their scripts need not be read.
+            var o = g.enemycontainer[i];
+            if (o == null) continue;
+            var p = o.Position;
+            if (p.X < darix || p.X > sampex || p.Y < dariy || p.Y > sampey) continue;
             var e = g.enemyat(i);
             if (e == null || e.invulnerable || (e.fly && tipe != Species.Vangbat)) continue;
-            var p = e.Owner.Position;
-            if (p.X < darix || p.X > sampex || p.Y < dariy || p.Y > sampey) continue;
             if (justcheck)
             {
                 goattackanimation();
