@@ -8,17 +8,21 @@ public sealed class AnimClip
     public AnimClip(IReadOnlyList<Sprite> frames, float fps = 8, bool loop = true, IReadOnlyDictionary<string, int>? marks = null)
     {
         if (frames.Count == 0) throw new ArgumentException("a clip needs at least one frame");
-        Frames = frames;
+        FrameArray = frames as Sprite[] ?? [.. frames];
         Fps = fps <= 0 ? 8 : fps;
         Loop = loop;
         Marks = marks ?? new Dictionary<string, int>();
     }
 
-    public IReadOnlyList<Sprite> Frames { get; }
+    /// <summary>The frames, kept as the array given (a list is copied once).</summary>
+    public IReadOnlyList<Sprite> Frames => FrameArray;
+
+    // Read by the animators' ticks without an interface call.
+    internal Sprite[] FrameArray { get; }
     public float Fps { get; }
     public bool Loop { get; }
     public IReadOnlyDictionary<string, int> Marks { get; }
-    public float Length => Frames.Count / Fps;
+    public float Length => FrameArray.Length / Fps;
 
     /// <summary>The frame of a mark, or the fallback when the art names none.</summary>
     public int Mark(string name, int fallback) => Marks.TryGetValue(name, out var f) ? Math.Clamp(f, 0, Frames.Count - 1) : fallback;
@@ -246,7 +250,7 @@ public sealed class Animator
 
     // A one-frame loop with no events, on its frame, that leaves the picture to the game: its
     // ticks only wrap a time nobody can see, so it rests like a clip that has played out.
-    private bool HoldsStill => Def.KeepSprite && _frame == 0 && _current is { Events.Count: 0, Clip: { Loop: true, Frames.Count: 1 } };
+    private bool HoldsStill => Def.KeepSprite && _frame == 0 && _current is { Events.Count: 0, Clip: { Loop: true, FrameArray.Length: 1 } };
 
     /// <summary>Set when the animation phase let this animator go for resting.</summary>
     internal bool LeftPhase;
@@ -324,43 +328,59 @@ public sealed class Animator
     private void ShowFrame(int index)
     {
         if (_current == null || Def.KeepSprite) return;
-        _owner.Sprite = _current.Clip.Frames[Math.Clamp(index, 0, _current.Clip.Frames.Count - 1)];
+        var frames = _current.Clip.FrameArray;
+        _owner.Sprite = frames[Math.Clamp(index, 0, frames.Length - 1)];
     }
 
     /// <summary>The animation phase of a frame: enter callbacks, frame advance, events, clip ends.</summary>
     internal void Tick(double dt)
     {
         if (_current == null || _owner.IsPaused) return;
-        var guard = 0;
-        while (_pendingEnter && guard++ < 8)
-        {
-            _pendingEnter = false;
-            var entered = _current;
-            foreach (var call in entered.OnEnter) call.Run(_owner);
-            if (_owner.IsDestroyed || _current != entered) continue;
-            ReachFrame(0);
-        }
+        if (_pendingEnter) RunEnterCalls();
         if (_owner.IsDestroyed || Finished) return;
         var speed = Speed * _current.Speed;
         if (speed <= 0) return;
         _time += dt * speed;
         var clip = _current.Clip;
+        // Most ticks reach no new frame: floor(t) > frame only when t >= frame + 1 (a time
+        // that is not a number fails the test and takes the full reckoning, as before).
+        if (_time * clip.Fps + 1e-9 < _frame + 1) return;
+        Advance(clip);
+    }
+
+    private void RunEnterCalls()
+    {
+        var guard = 0;
+        while (_pendingEnter && guard++ < 8)
+        {
+            _pendingEnter = false;
+            var entered = _current!;
+            foreach (var call in entered.OnEnter) call.Run(_owner);
+            if (_owner.IsDestroyed || _current != entered) continue;
+            ReachFrame(0);
+        }
+    }
+
+    // The frames the clip's time has reached since the last tick, its end and its loop.
+    private void Advance(AnimClip clip)
+    {
         var target = (int)Math.Floor(_time * clip.Fps + 1e-9);
+        var count = clip.FrameArray.Length;
         while (_frame < target && !_owner.IsDestroyed && !_pendingEnter)
         {
             var next = _frame + 1;
-            if (next >= clip.Frames.Count)
+            if (next >= count)
             {
                 if (clip.Loop)
                 {
                     _time -= clip.Length;
-                    target -= clip.Frames.Count;
+                    target -= count;
                     _frame = -1;
                     ReachFrame(0);
                     continue;
                 }
                 Finished = true;
-                var follow = _current.Next != null ? Def.Get(_current.Next) : null;
+                var follow = _current!.Next != null ? Def.Get(_current.Next) : null;
                 if (follow != null) Enter(follow);
                 return;
             }

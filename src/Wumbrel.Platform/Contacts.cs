@@ -184,6 +184,7 @@ internal sealed class ContactSystem
         Array.Resize(ref _areas, _geo.Length);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static int Cell(float v) => (int)MathF.Floor(Math.Clamp(v, -1e6f, 1e6f) / CellSize);
 
     private static long CellKey(int x, int y) => ((long)x << 32) ^ (uint)y;

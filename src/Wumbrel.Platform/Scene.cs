@@ -253,6 +253,12 @@ public sealed class Scene
         while (WithUpdate.Next() is { } o)
         {
             if (o.IsDestroyed || !o.ActiveInHierarchy) { WithUpdate.SawHidden = true; continue; }
+            // Only one of its behaviours can be called: nothing runs between the checks above and it.
+            if (o.SoleUpdater is { } only)
+            {
+                if (only.Enabled && only.Started) Update(only);
+                continue;
+            }
             var behaviours = o.BehaviourList;
             var n = behaviours.Count;
             for (var k = 0; k < n && k < behaviours.Count; k++)

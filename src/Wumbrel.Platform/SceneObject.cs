@@ -326,6 +326,7 @@ public sealed class SceneObject
     {
         behaviour.Attach(this);
         _behaviours.Add(behaviour);
+        NoteUpdater(behaviour);
         _hears |= behaviour.HearsContacts;
         if (behaviour.CanPause) ForgetChain();
         if (behaviour.HasUpdate && !IsTemplate) Scene.WithUpdate.Add(this);
@@ -340,13 +341,25 @@ public sealed class SceneObject
         return null;
     }
 
-    /// <summary>Whether a behaviour here has an Update of its own.</summary>
-    internal bool HasUpdaters()
+    /// <summary>
+    /// The object's only behaviour with an Update, when it has just one (an enemy's bar kept
+    /// upright): the update phase calls it without looking through the rest.
+    /// </summary>
+    internal Behaviour? SoleUpdater { get; private set; }
+
+    // Whether any behaviour here has an Update. Behaviours are only ever added: once a second
+    // one with an Update comes, there is no sole one.
+    private bool _updaters;
+
+    private void NoteUpdater(Behaviour b)
     {
-        foreach (var b in _behaviours)
-            if (b.HasUpdate) return true;
-        return false;
+        if (!b.HasUpdate) return;
+        SoleUpdater = _updaters ? null : b;
+        _updaters = true;
     }
+
+    /// <summary>Whether a behaviour here has an Update of its own.</summary>
+    internal bool HasUpdaters() => _updaters;
 
     /// <summary>Whether a behaviour here hears trigger contacts.</summary>
     internal bool HearsContacts() => _hears;
@@ -447,6 +460,7 @@ public sealed class SceneObject
             var nb = b.ShallowCopy();
             map[b] = nb;
             c._behaviours.Add(nb);
+            c.NoteUpdater(nb);
             c._hears |= nb.HearsContacts;
             nb.Attach(c);
             if (nb.HasUpdate) scene.WithUpdate.Add(c);

@@ -184,6 +184,47 @@ public class AnimationTests
         Assert.Equal(("walk", "sulk"), (copy.Sprite!.Key, original.Sprite!.Key));
     }
 
+    // A tick that reaches no new frame returns early; the frame each tick shows must still be
+    // the one the clip's time gives, reckoned here step by step as the animator does it, over
+    // paces that land on ticks exactly, nearly, and not at all, through many loops.
+    [Theory]
+    [InlineData(60f, 3)]
+    [InlineData(30f, 4)]
+    [InlineData(24f, 5)]
+    [InlineData(12f, 6)]
+    [InlineData(10f, 1)]
+    [InlineData(7.5f, 7)]
+    [InlineData(8f, 2)]
+    public void Each_tick_shows_the_frame_the_clip_s_time_has_reached(float fps, int count)
+    {
+        SceneObject? obj = null;
+        var host = TestGame.With(s =>
+        {
+            obj = s.Create("looping");
+            var def = new AnimatorDef();
+            def.AddState(0, "loop", Clip("loop", count, fps, true));
+            obj.AddAnimator(def);
+        });
+        double time = 0;
+        var frame = 0;
+        var length = count / fps;
+        for (var tick = 0; tick < 900; tick++)
+        {
+            host.Step();
+            time += GameHost.FrameSeconds * (1f * 1f);
+            var target = (int)Math.Floor(time * fps + 1e-9);
+            while (frame < target)
+            {
+                if (frame + 1 < count) { frame++; continue; }
+                time -= length;
+                target -= count;
+                frame = 0;
+            }
+            Assert.Equal(frame, obj!.Animator!.Frame);
+            Assert.Equal(frame * 8, obj.Sprite!.X);
+        }
+    }
+
     [Fact]
     public void A_scene_whose_animation_names_no_method_of_its_object_fails_to_start()
     {
