@@ -35,8 +35,8 @@ public sealed class Routine
 
     public Behaviour Owner { get; }
     internal IEnumerator Body { get; }
-    internal Routine? WaitingFor;
-    internal Func<bool>? WaitingUntil;
+    // What it waits for instead of a time: another routine, or a condition (Func<bool>).
+    internal object? Waiting;
     public bool IsDone { get; private set; }
     // Counted among its owner's running routines.
     internal bool Counted;
@@ -128,9 +128,11 @@ public sealed class RoutineRunner
 
     private void Append(int s)
     {
-        if (_count == _order.Length) Array.Resize(ref _order, _count * 2);
+        if (_count == _order.Length) Grow();
         _order[_count++] = s;
     }
+
+    private void Grow() => Array.Resize(ref _order, _count * 2);
 
     internal void StopAllOf(Behaviour owner)
     {
@@ -166,52 +168,52 @@ public sealed class RoutineRunner
     {
         // Routines started during this phase are appended and run in it too. The schedule is
         // compacted as it is walked: kept places are written back at k, never past the walk.
+        // (No try block here: it would keep i and k out of registers. The two ways an error
+        // can leave the walk put the schedule in order first; see Abandon.)
         var k = 0;
-        var i = 0;
-        var inTurn = false;
-        try
+        for (var i = 0; i < _count; i++)
         {
-            for (; i < _count; i++)
+            var s = _order[i];
+            if (s < 0) continue;
+            if (!(now >= _due[s] - Tolerance))
             {
-                var s = _order[i];
-                if (s < 0) continue;
-                if (!(now >= _due[s] - Tolerance))
-                {
-                    Keep(s, i, ref k);
-                    continue;
-                }
-                var r = _slots[s]!;
-                if (r.IsDone)
-                {
-                    FreeSlot(s);
-                    continue;
-                }
-                if (!Ready(r))
-                {
-                    Keep(s, i, ref k);
-                    continue;
-                }
-                _current = s;
-                _movedTo = -1;
-                inTurn = true;
-                Advance(r, s, now);
-                inTurn = false;
-                EndTurn(r, s, i, ref k);
+                Keep(s, i, ref k);
+                continue;
             }
-        }
-        finally
-        {
-            if (i < _count)
+            var r = _slots[s]!;
+            if (r.IsDone)
             {
-                // An error let through: the schedule keeps the order it had.
-                if (inTurn) EndTurn(_slots[_order[i]]!, _order[i], i, ref k);
-                else Keep(_order[i], i, ref k);
-                for (i++; i < _count; i++) Keep(_order[i], i, ref k);
+                FreeSlot(s);
+                continue;
             }
-            _count = k;
-            _current = -1;
+            if (r.Waiting != null && !Ready(r, i, k))
+            {
+                Keep(s, i, ref k);
+                continue;
+            }
+            _current = s;
             _movedTo = -1;
+            Advance(r, s, now, i, k);
+            EndTurn(r, s, i, ref k);
         }
+        _count = k;
+        _current = -1;
+        _movedTo = -1;
+    }
+
+    /// <summary>
+    /// An error is about to leave the walk at place i (k places kept so far): the schedule keeps
+    /// the order it had, with the routine at i ended or kept as its turn left it.
+    /// </summary>
+    private void Abandon(int i, int k, bool inTurn)
+    {
+        var s = _order[i];
+        if (inTurn) EndTurn(_slots[s]!, s, i, ref k);
+        else Keep(s, i, ref k);
+        for (i++; i < _count; i++) Keep(_order[i], i, ref k);
+        _count = k;
+        _current = -1;
+        _movedTo = -1;
     }
 
     private void EndTurn(Routine r, int s, int i, ref int k)
@@ -242,18 +244,24 @@ public sealed class RoutineRunner
         Append(_current);
     }
 
-    // Only for a routine that is due: one waiting for another or a condition asks them.
-    private static bool Ready(Routine r)
+    // For a routine waiting for another or a condition; a condition that throws leaves the walk.
+    private bool Ready(Routine r, int i, int k)
     {
-        if (r.WaitingFor != null) return r.WaitingFor.IsDone;
-        if (r.WaitingUntil != null) return r.WaitingUntil();
-        return true;
+        if (r.Waiting is Routine other) return other.IsDone;
+        try
+        {
+            return ((Func<bool>)r.Waiting!)();
+        }
+        catch
+        {
+            Abandon(i, k, inTurn: false);
+            throw;
+        }
     }
 
-    private void Advance(Routine r, int s, double now)
+    private void Advance(Routine r, int s, double now, int i, int k)
     {
-        r.WaitingFor = null;
-        r.WaitingUntil = null;
+        r.Waiting = null;
         bool more;
         try
         {
@@ -262,8 +270,15 @@ public sealed class RoutineRunner
         catch (Exception e)
         {
             r.Stop();
+            if (!_host.RethrowErrors)
+            {
+                _host.ReportError(e, r.Owner);
+                return;
+            }
+            // Handed on to whoever runs the game (tests do): the rest of the phase does not run.
+            Abandon(i, k, inTurn: true);
             _host.ReportError(e, r.Owner);
-            return;
+            throw;
         }
         if (!more || r.IsDone) { r.Stop(); return; }
         switch (r.Body.Current)
@@ -275,15 +290,15 @@ public sealed class RoutineRunner
                 _due[s] = now + w.Seconds;
                 break;
             case WaitUntil u:
-                r.WaitingUntil = u.Condition;
+                r.Waiting = u.Condition;
                 _due[s] = double.NegativeInfinity;
                 break;
             case Routine other:
-                r.WaitingFor = other;
+                r.Waiting = other;
                 _due[s] = double.NegativeInfinity;
                 break;
             case IEnumerator nested:
-                r.WaitingFor = Start(r.Owner, nested);
+                r.Waiting = Start(r.Owner, nested);
                 _due[s] = double.NegativeInfinity;
                 break;
             default:

@@ -386,7 +386,17 @@ public class RoutineTests
                     case 5: yield return Wait.Seconds(0.5); break;
                     case 6:
                         var f = Draw(13, 3);
-                        yield return Wait.Until(() => _flags[f]);
+                        // Now and then a condition throws, once, when it would have let the routine go.
+                        var trap = Draw(18, 100) < 10;
+                        yield return Wait.Until(() =>
+                        {
+                            if (trap && _flags[f])
+                            {
+                                trap = false;
+                                throw new InvalidOperationException("trap " + id);
+                            }
+                            return _flags[f];
+                        });
                         break;
                     case 7:
                         if (Handles[Draw(14, Handles.Count)] is { } other) yield return other;
