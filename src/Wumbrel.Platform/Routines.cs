@@ -35,8 +35,8 @@ public sealed class Routine
 
     public Behaviour Owner { get; }
     internal IEnumerator Body { get; }
-    internal Routine? WaitingFor;
-    internal Func<bool>? WaitingUntil;
+    // What it waits for instead of a time: another routine, or a condition (Func<bool>).
+    internal object? Waiting;
     public bool IsDone { get; private set; }
     // Counted among its owner's running routines.
     internal bool Counted;
@@ -186,7 +186,7 @@ public sealed class RoutineRunner
                 FreeSlot(s);
                 continue;
             }
-            if ((r.WaitingFor != null || r.WaitingUntil != null) && !Ready(r, i, k))
+            if (r.Waiting != null && !Ready(r, i, k))
             {
                 Keep(s, i, ref k);
                 continue;
@@ -247,10 +247,10 @@ public sealed class RoutineRunner
     // For a routine waiting for another or a condition; a condition that throws leaves the walk.
     private bool Ready(Routine r, int i, int k)
     {
-        if (r.WaitingFor != null) return r.WaitingFor.IsDone;
+        if (r.Waiting is Routine other) return other.IsDone;
         try
         {
-            return r.WaitingUntil!();
+            return ((Func<bool>)r.Waiting!)();
         }
         catch
         {
@@ -261,8 +261,7 @@ public sealed class RoutineRunner
 
     private void Advance(Routine r, int s, double now, int i, int k)
     {
-        r.WaitingFor = null;
-        r.WaitingUntil = null;
+        r.Waiting = null;
         bool more;
         try
         {
@@ -291,15 +290,15 @@ public sealed class RoutineRunner
                 _due[s] = now + w.Seconds;
                 break;
             case WaitUntil u:
-                r.WaitingUntil = u.Condition;
+                r.Waiting = u.Condition;
                 _due[s] = double.NegativeInfinity;
                 break;
             case Routine other:
-                r.WaitingFor = other;
+                r.Waiting = other;
                 _due[s] = double.NegativeInfinity;
                 break;
             case IEnumerator nested:
-                r.WaitingFor = Start(r.Owner, nested);
+                r.Waiting = Start(r.Owner, nested);
                 _due[s] = double.NegativeInfinity;
                 break;
             default:

@@ -24,7 +24,21 @@ public sealed class missilescript : Behaviour
 
     protected override void Start() => mader = Find(Catalogue.ControllerObject);
 
-    private ingamescript? game => (mader ?? Find(Catalogue.ControllerObject))?.GetBehaviour<ingamescript>();
+    // The controller behind mader, looked up again only when mader leads elsewhere: the flight
+    // and the pause ask for it every step.
+    private ingamescript? controller;
+
+    private ingamescript? game
+    {
+        get
+        {
+            var m = mader ?? Find(Catalogue.ControllerObject);
+            if (m == null) return null;
+            var c = controller;
+            if (c == null || c.Owner != m) controller = c = m.GetBehaviour<ingamescript>();
+            return c;
+        }
+    }
 
     private bool paused => game?.pausegame == true;
 

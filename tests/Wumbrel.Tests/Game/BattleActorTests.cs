@@ -540,6 +540,37 @@ public class BattleActorTests
         Assert.True(puddle.IsDestroyed || puddle.Animator.Frame != pose);
     }
 
+    // A shot keeps the controller it found; it must still ask the one its mader leads to now.
+    [Fact]
+    public void A_shot_holds_still_for_the_pause_of_the_controller_its_mader_leads_to()
+    {
+        var f = new ForestFixture();
+        var g = f.Game;
+        var s = f.Cell(0, 0);
+        g.createmissile(s, s + new Vector3(1, 0, 0), 1, 10, 0);
+        var carrot = f.Live("fxmonster2attack").Single();
+        var m = carrot.GetBehaviour<missilescript>()!;
+        f.Host.Steps(2);
+        g.pausegame = true;
+        bool Moves()
+        {
+            var at = carrot.Position;
+            f.Host.Step();
+            return carrot.Position != at;
+        }
+        Assert.False(Moves());
+        Assert.True(m.Paused);
+        // Led to an object with no controller, nothing holds it.
+        m.mader = f.Host.Scene!.Create("elsewhere");
+        Assert.True(Moves());
+        Assert.False(m.Paused);
+        m.mader = g.Owner;
+        Assert.False(Moves());
+        Assert.True(m.Paused);
+        g.pausegame = false;
+        Assert.True(Moves());
+    }
+
     [Fact]
     public void A_beam_throws_blood_at_the_enemies_it_hits_and_a_strike_whose_target_died_does_nothing()
     {
