@@ -110,7 +110,7 @@ internal sealed class ContactSystem
     // exact, and the products with them are kept so that infinities come out the same).
     private static void Place(ref Geo g, SceneObject o, TriggerArea t)
     {
-        var centre = o.TransformPoint(new Vector3(t.Offset, 0), out var scale, out var rotation);
+        var centre = o.TransformPoint(t.Offset, out var scale, out var rotation);
         var sx = MathF.Abs(scale.X);
         var sy = MathF.Abs(scale.Y);
         float cx = centre.X, cy = centre.Y, hx, hy;
