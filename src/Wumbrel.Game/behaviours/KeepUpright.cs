@@ -15,7 +15,10 @@ public sealed class KeepUpright : Behaviour
     {
         if (part == null) return;
         var s = part.LocalScale;
-        var x = Owner.WorldScale.X < 0 ? -MathF.Abs(s.X) : MathF.Abs(s.X);
+        // An enemy stands at the root, where its world scale is its own.
+        var owner = Owner;
+        var facing = owner.Parent == null ? owner.LocalScale.X : owner.WorldScale.X;
+        var x = facing < 0 ? -MathF.Abs(s.X) : MathF.Abs(s.X);
         if (x != s.X) part.LocalScale = s with { X = x };
     }
 }

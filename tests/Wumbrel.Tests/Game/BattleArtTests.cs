@@ -115,6 +115,28 @@ public class BattleArtTests
         Assert.Equal("idle", hydrash.Animator.CurrentName);
     }
 
+    // The bar reads the slime's own scale at the root and its world scale under a parent.
+    [Theory]
+    [InlineData(false, -1f, -1f)]
+    [InlineData(true, 1f, -1f)]
+    [InlineData(true, -1f, 1f)]
+    [InlineData(true, -1f, -1f)]
+    public void A_slime_bar_stays_unmirrored_whoever_turns(bool underParent, float parentX, float slimeX)
+    {
+        var p = new PlayScene().Start();
+        var g = p.Game;
+        var parent = underParent ? p.Host.Scene!.Create("holder") : null;
+        if (parent != null) parent.LocalScale = new Vector3(parentX, 1, 1);
+        var blob = p.Host.Scene!.Instantiate(g.enemylist[EnemyKind.Blob], Vector3.Zero, parent);
+        blob.LocalScale = new Vector3(slimeX, 1, 1);
+        p.Host.Step();
+        var es = blob.GetBehaviour<enemyscript>()!;
+        es.mchpgroup!.SetActive(true);
+        p.Host.Steps(2);
+        Assert.True(es.mchpbar!.WorldScale.X > 0);
+        Assert.Equal(blob.WorldScale.X < 0, es.mcshadow!.WorldScale.X < 0);
+    }
+
     [Fact]
     public void A_turned_slime_keeps_its_hp_bar_unmirrored_and_the_defeat_panel_shows_no_gem()
     {
