@@ -29,7 +29,7 @@ public sealed class TriggerArea
 
     internal WorldShape World(SceneObject o)
     {
-        var centre = o.TransformPoint(new Vector3(Offset, 0), out var scale, out var rotation);
+        var centre = o.TransformPoint(Offset, out var scale, out var rotation);
         var sx = MathF.Abs(scale.X);
         var sy = MathF.Abs(scale.Y);
         return Shape == AreaShape.Circle

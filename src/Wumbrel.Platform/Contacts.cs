@@ -68,7 +68,8 @@ internal sealed class ContactSystem
         }
     }
 
-    // The enabled areas; where they are in the world is worked out only when someone listens.
+    // The enabled areas and where they are in the world, placed while the object is at hand: a
+    // second pass over them cost more than placing the areas of the few frames nobody listens in.
     private void Collect(Scene scene)
     {
         _count = 0;
@@ -91,6 +92,9 @@ internal sealed class ContactSystem
             ref var g = ref _geo[_count++];
             g.Listens = listens;
             g.Stamp = -1;
+            Place(ref g, o, t);
+            g.HasCells = false;
+            if (listens) PutInCells(ref g);
         }
         if (!anyListener) _count = 0;
         if (_count < _filled)
@@ -99,13 +103,6 @@ internal sealed class ContactSystem
             Array.Clear(_areas, _count, _filled - _count);
         }
         _filled = _count;
-        for (var i = 0; i < _count; i++)
-        {
-            ref var e = ref _geo[i];
-            Place(ref e, _objs[i]!, _areas[i]!);
-            e.HasCells = false;
-            if (e.Listens) PutInCells(ref e);
-        }
     }
 
     // TriggerArea.World and WorldShape.Bounds in the same arithmetic, written straight into the
@@ -113,7 +110,7 @@ internal sealed class ContactSystem
     // exact, and the products with them are kept so that infinities come out the same).
     private static void Place(ref Geo g, SceneObject o, TriggerArea t)
     {
-        var centre = o.TransformPoint(new Vector3(t.Offset, 0), out var scale, out var rotation);
+        var centre = o.TransformPoint(t.Offset, out var scale, out var rotation);
         var sx = MathF.Abs(scale.X);
         var sy = MathF.Abs(scale.Y);
         float cx = centre.X, cy = centre.Y, hx, hy;

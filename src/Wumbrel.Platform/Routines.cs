@@ -71,7 +71,9 @@ public sealed class RoutineRunner
     private int[] _free = new int[64];
     private int _freeCount;
     private int _used;
-    // The schedule, in turn order; -1 marks a place given up in this phase.
+    // The schedule, in turn order. In the phase, Given marks a place given up and ~slot a
+    // routine that moved back and cannot be due again before the phase ends.
+    private const int Given = int.MinValue;
     private int[] _order = new int[64];
     private int _count;
     // The slot taking its turn now, and where it went when it moved back (-1 if it has not).
@@ -174,7 +176,12 @@ public sealed class RoutineRunner
         for (var i = 0; i < _count; i++)
         {
             var s = _order[i];
-            if (s < 0) continue;
+            if (s < 0)
+            {
+                // Kept without a look; the place is written back as the plain slot.
+                if (s != Given) _order[k++] = ~s;
+                continue;
+            }
             if (!(now >= _due[s] - Tolerance))
             {
                 Keep(s, i, ref k);
@@ -194,7 +201,7 @@ public sealed class RoutineRunner
             _current = s;
             _movedTo = -1;
             Advance(r, s, now, i, k);
-            EndTurn(r, s, i, ref k);
+            EndTurn(r, s, i, ref k, now);
         }
         _count = k;
         _current = -1;
@@ -208,25 +215,33 @@ public sealed class RoutineRunner
     private void Abandon(int i, int k, bool inTurn)
     {
         var s = _order[i];
-        if (inTurn) EndTurn(_slots[s]!, s, i, ref k);
+        if (inTurn) EndTurn(_slots[s]!, s, i, ref k, double.NaN);
         else Keep(s, i, ref k);
-        for (i++; i < _count; i++) Keep(_order[i], i, ref k);
+        for (i++; i < _count; i++)
+        {
+            var place = _order[i];
+            if (place != Given) _order[k++] = place < 0 ? ~place : place;
+        }
         _count = k;
         _current = -1;
         _movedTo = -1;
     }
 
-    private void EndTurn(Routine r, int s, int i, ref int k)
+    private void EndTurn(Routine r, int s, int i, ref int k, double now)
     {
-        // Moved back, the routine's place is the one it took at the end.
-        if (_movedTo >= 0) return;
+        // Moved back, the routine's place is the one it took at the end. Most wait a step:
+        // the walk will pass that place without looking at when it is due.
+        if (_movedTo >= 0)
+        {
+            if (!(now >= _due[s] - Tolerance)) _order[_movedTo] = ~s;
+            return;
+        }
         if (r.IsDone) FreeSlot(s);
         else Keep(s, i, ref k);
     }
 
     private void Keep(int s, int i, ref int k)
     {
-        if (s < 0) return;
         if (k != i) _order[k] = s;
         k++;
     }
@@ -239,7 +254,7 @@ public sealed class RoutineRunner
     internal void MoveCurrentToBack(Behaviour owner)
     {
         if (_current < 0 || _slots[_current] is not { IsDone: false } r || r.Owner != owner) return;
-        if (_movedTo >= 0) _order[_movedTo] = -1;
+        if (_movedTo >= 0) _order[_movedTo] = Given;
         _movedTo = _count;
         Append(_current);
     }

@@ -218,37 +218,37 @@ public sealed class SceneObject
 
     /// <summary>
     /// <see cref="TransformPoint"/>, <see cref="WorldScale"/> and <see cref="WorldRotation"/> in
-    /// one walk up the parents, each worked out in the same order as on its own.
+    /// one walk up the parents, in the plane only (depth never moves x or y), each worked out in
+    /// the same order as on its own.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    internal Vector3 TransformPoint(Vector3 local, out Vector3 worldScale, out float worldRotation)
+    internal Vector2 TransformPoint(Vector2 local, out Vector2 worldScale, out float worldRotation)
     {
-        // In single floats: kept in vectors, the walk spilled and reloaded them at every parent.
-        float x = local.X, y = local.Y, z = local.Z;
-        var scale = LocalScale;
-        float scaleX = scale.X, scaleY = scale.Y, scaleZ = scale.Z;
+        // In single floats read one by one: kept in vectors, the walk spilled and reloaded them
+        // at every parent.
+        float x = local.X, y = local.Y;
+        float scaleX = LocalScale.X, scaleY = LocalScale.Y;
         var rotation = LocalEuler.Z;
         for (var o = this; o != null; o = o.Parent)
         {
-            var s = o.LocalScale;
+            float sx = o.LocalScale.X, sy = o.LocalScale.Y;
             var turn = o.LocalEuler.Z;
             if (o != this)
             {
-                (scaleX, scaleY, scaleZ) = (scaleX * s.X, scaleY * s.Y, scaleZ * s.Z);
+                (scaleX, scaleY) = (scaleX * sx, scaleY * sy);
                 rotation += turn;
             }
-            float rx = x * s.X, ry = y * s.Y;
+            float rx = x * sx, ry = y * sy;
             if (turn != 0)
             {
                 var r = Rotate(new Vector2(rx, ry), turn);
                 (rx, ry) = (r.X, r.Y);
             }
-            var at = o.LocalPosition;
-            (x, y, z) = (at.X + rx, at.Y + ry, at.Z + z);
+            (x, y) = (o.LocalPosition.X + rx, o.LocalPosition.Y + ry);
         }
-        worldScale = new Vector3(scaleX, scaleY, scaleZ);
+        worldScale = new Vector2(scaleX, scaleY);
         worldRotation = rotation;
-        return new Vector3(x, y, z);
+        return new Vector2(x, y);
     }
 
     public Vector3 InverseTransformPoint(Vector3 world)

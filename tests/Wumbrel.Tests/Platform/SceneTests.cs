@@ -82,8 +82,9 @@ public class SceneTests
         Assert.Equal(90, child.WorldRotation, 4);
     }
 
-    // The contact pass walks up the parents once for an area's centre, scale and turn; each
-    // must come out in the very bits of its own getter, or contacts would begin elsewhere.
+    // The contact pass walks up the parents once for an area's centre, scale and turn in the
+    // plane; each must come out in the very bits of its own getter, or contacts would begin
+    // elsewhere.
     [Fact]
     public void One_walk_up_the_parents_gives_the_bits_of_position_scale_and_rotation()
     {
@@ -110,10 +111,11 @@ public class SceneTests
         foreach (var o in leaves)
         {
             var local = new Vector3(rng.NextSingle() - 0.5f, rng.NextSingle() - 0.5f, rng.NextSingle());
-            var centre = o.TransformPoint(local, out var scale, out var rotation);
+            // The walk stays in the plane; the depth of the point must not move it there.
+            var centre = o.TransformPoint(new Vector2(local.X, local.Y), out var scale, out var rotation);
             var (wantCentre, wantScale) = (o.TransformPoint(local), o.WorldScale);
-            Assert.Equal((Bits(wantCentre.X), Bits(wantCentre.Y), Bits(wantCentre.Z)), (Bits(centre.X), Bits(centre.Y), Bits(centre.Z)));
-            Assert.Equal((Bits(wantScale.X), Bits(wantScale.Y), Bits(wantScale.Z)), (Bits(scale.X), Bits(scale.Y), Bits(scale.Z)));
+            Assert.Equal((Bits(wantCentre.X), Bits(wantCentre.Y)), (Bits(centre.X), Bits(centre.Y)));
+            Assert.Equal((Bits(wantScale.X), Bits(wantScale.Y)), (Bits(scale.X), Bits(scale.Y)));
             Assert.Equal(Bits(o.WorldRotation), Bits(rotation));
         }
     }
