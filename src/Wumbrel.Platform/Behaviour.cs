@@ -25,10 +25,14 @@ public abstract class Behaviour
         HasUpdate = hooks.Update;
         HearsContacts = hooks.Contacts;
         CanPause = hooks.Pause;
+        PausesWithScene = hooks.Pause && hooks.WithScene;
     }
 
     /// <summary>Whether the class can report itself paused: the others are not asked.</summary>
     internal bool CanPause { get; }
+
+    /// <summary>Whether the class is paused only while its scene holds a pause (<see cref="PausedWithSceneAttribute"/>).</summary>
+    internal bool PausesWithScene { get; }
 
     /// <summary>Whether the class has an Update of its own: the frame skips those that have none.</summary>
     internal bool HasUpdate { get; }
@@ -36,14 +40,15 @@ public abstract class Behaviour
     /// <summary>Whether the class hears trigger contacts: pairs nobody hears of are not tested.</summary>
     internal bool HearsContacts { get; }
 
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, (bool Update, bool Contacts, bool Pause)> Hooks = new();
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, (bool Update, bool Contacts, bool Pause, bool WithScene)> Hooks = new();
 
-    private static (bool Update, bool Contacts, bool Pause) HooksOf(Type t) => Hooks.GetOrAdd(t, static t =>
+    private static (bool Update, bool Contacts, bool Pause, bool WithScene) HooksOf(Type t) => Hooks.GetOrAdd(t, static t =>
     {
         const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
         bool Own(string name, Type[] args) => t.GetMethod(name, Flags, null, args, null)?.DeclaringType != typeof(Behaviour);
         var pause = t.GetProperty(nameof(Paused), Flags)?.GetMethod?.DeclaringType != typeof(Behaviour);
-        return (Own(nameof(Update), Type.EmptyTypes), Own(nameof(OnTriggerEnter), [typeof(TriggerArea)]), pause);
+        var withScene = t.IsDefined(typeof(PausedWithSceneAttribute), inherit: true);
+        return (Own(nameof(Update), Type.EmptyTypes), Own(nameof(OnTriggerEnter), [typeof(TriggerArea)]), pause, withScene);
     });
 
     public SceneObject Owner
@@ -205,3 +210,12 @@ public abstract class Behaviour
         return copy;
     }
 }
+
+/// <summary>
+/// Marks a behaviour class whose <see cref="Behaviour.Paused"/> can be true only while its
+/// scene holds a pause (<see cref="Scene.HoldPause"/>), as a battle's actors are paused only by
+/// the play scene's pause: while the scene holds none, the frame takes them as running
+/// without asking each one.
+/// </summary>
+[AttributeUsage(AttributeTargets.Class, Inherited = true)]
+public sealed class PausedWithSceneAttribute : Attribute;

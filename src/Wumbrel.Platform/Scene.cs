@@ -75,6 +75,21 @@ public sealed class Scene
     internal void DrawOrderChanged() => _drawOrderDirty = true;
 
     /// <summary>
+    /// How many pauses the game holds in this scene now. Behaviours of classes marked
+    /// <see cref="PausedWithSceneAttribute"/> are asked whether they are paused only while it
+    /// is above 0; every hold is released once.
+    /// </summary>
+    public int PausesHeld { get; private set; }
+
+    public void HoldPause() => PausesHeld++;
+
+    public void ReleasePause()
+    {
+        if (PausesHeld == 0) throw new InvalidOperationException($"scene '{Name}' holds no pause to release");
+        PausesHeld--;
+    }
+
+    /// <summary>
     /// Copies a template or a live object, with its children, at a world position. References
     /// among the copied behaviours are pointed at the copies; the copy is live at once.
     /// </summary>

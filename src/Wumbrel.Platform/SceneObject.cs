@@ -109,7 +109,7 @@ public sealed class SceneObject
     // somewhere on it can pause, and which one when there is just one (a shot's, an enemy's:
     // asked without walking the chain). Kept until something in the chain changes; a known
     // value implies known parents, so forgetting stops at the first object that knows nothing.
-    private bool _chainKnown, _chainActive, _chainCanPause;
+    private bool _chainKnown, _chainActive, _chainCanPause, _pauserWithScene;
     private Behaviour? _pauser;
 
     private void LearnChain()
@@ -123,6 +123,7 @@ public sealed class SceneObject
             if (_behaviours[i].CanPause && ++pausers == 1) only = _behaviours[i];
         _chainCanPause = pausers > 0;
         _pauser = pausers == 1 ? only : null;
+        _pauserWithScene = _pauser is { PausesWithScene: true };
         _chainKnown = true;
     }
 
@@ -138,9 +139,17 @@ public sealed class SceneObject
     {
         get
         {
-            // Small enough to be inlined where the phases ask: most objects have nobody to ask.
             if (!_chainKnown) LearnChain();
-            return _chainCanPause && (_pauser is { } only ? only.Paused : AskPausers());
+            if (!_chainCanPause) return false;
+            if (_pauser is not { } only) return AskPausers();
+            // Its class is paused only while the scene holds a pause: not asked while it holds
+            // none, except in a debug build, where the tests check that it keeps its word.
+            if (_pauserWithScene && Scene.PausesHeld == 0)
+            {
+                System.Diagnostics.Debug.Assert(!only.Paused, $"{only.GetType().Name} on '{Name}' is paused while its scene holds no pause");
+                return false;
+            }
+            return only.Paused;
         }
     }
 

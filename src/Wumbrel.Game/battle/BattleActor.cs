@@ -8,6 +8,7 @@ namespace Wumbrel.Game;
 /// start, standing still with the game's pause (a monster's attack and cool-down, an enemy's
 /// walk, fall and summon), and the step they wait for the controller before they set out.
 /// </summary>
+[PausedWithScene]
 public abstract class BattleActor : Behaviour
 {
     public SceneObject? mader;

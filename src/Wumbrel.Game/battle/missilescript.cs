@@ -10,6 +10,7 @@ namespace Wumbrel.Game;
 /// strikes, beams, blasts and puddles stay put and act through their animation and trigger
 /// area. Nothing moves, ticks or drips while the play scene is paused.
 /// </summary>
+[PausedWithScene]
 public sealed class missilescript : Behaviour
 {
     public float tipemovement;

@@ -33,7 +33,7 @@ public partial class ingamescript
         json["tipecommand"] = tipecommand;
         json["onbattle"] = onbattle;
         json["onsummon"] = onsummon;
-        json["pausegame"] = pausegame;
+        json[nameof(pausegame)] = pausegame;
         json["win"] = win;
         json["doneresult"] = doneresult;
         json["tiledata"] = new JsonArray(tiledata.Select(row => (JsonNode?)new JsonArray(row.Select(c => (JsonNode?)Ints(c)).ToArray())).ToArray());

@@ -27,7 +27,25 @@ public partial class ingamescript : Behaviour
     public int dayindex = 1;
     public int worldke = 1;
     public int waveindex;
-    public bool onbattle, pausegame, win, doneresult, shownews;
+    public bool onbattle, win, doneresult, shownews;
+
+    /// <summary>
+    /// Play is paused. The scene holds a pause while it is set, so that the frame need not ask
+    /// every actor and shot whether it is paused while nothing is.
+    /// </summary>
+    public bool pausegame
+    {
+        get => _pausegame;
+        set
+        {
+            if (value == _pausegame) return;
+            _pausegame = value;
+            if (value) Scene.HoldPause();
+            else Scene.ReleasePause();
+        }
+    }
+
+    private bool _pausegame;
     public int firsttimeskip;
     public bool onsummon;
     public int enemyuniqueid;

@@ -143,6 +143,32 @@ public class HudTests
         Assert.Equal((-1, -1), (g.selectthisxe, g.selectthisye));
     }
 
+    // The battle's actors and shots are asked whether they are paused only while the play
+    // scene holds a pause, so it must hold one exactly while play is paused, however that came.
+    [Fact]
+    public void The_play_scene_holds_a_pause_exactly_while_play_is_paused()
+    {
+        var p = ClickTableTests.Saved().Start();
+        var g = p.Game;
+        var seen = new List<(bool, int)>();
+        void After(Action act)
+        {
+            act();
+            p.Host.Step();
+            seen.Add((g.pausegame, p.Host.Scene!.PausesHeld));
+        }
+        After(() => { });
+        After(() => ClickTableTests.Click(p.Host, g.btnpause));
+        After(() => g.pausegame = true);
+        After(g.canceloptions);
+        After(() => g.pausegame = false);
+        After(() => Release(p, Key.Escape));
+        After(() => Release(p, Key.Escape));
+        After(() => { g.pausegame = true; g.pausegame = false; g.pausegame = true; });
+        After(() => g.pausegame = false);
+        Assert.Equal([(false, 0), (true, 1), (true, 1), (false, 0), (false, 0), (true, 1), (false, 0), (true, 1), (false, 0)], seen);
+    }
+
     [Fact]
     public void Escape_pauses_and_closes_like_the_buttons_but_not_under_the_bubble()
     {
