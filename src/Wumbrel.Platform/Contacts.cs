@@ -20,14 +20,14 @@ internal sealed class ContactSystem
     // Where an area is this frame: its world shape as TriggerArea.World gives it, and its
     // bounds as WorldShape.Bounds gives them. It holds no references, so filling it in costs no
     // write barriers; the objects and areas are kept beside it and written only when they change.
-    private struct Geo
+    internal struct Geo
     {
         public float Cx, Cy, Hx, Hy, Angle;
         public float MinX, MinY, MaxX, MaxY;
         public int X0, Y0, X1, Y1;
         public int Stamp;
         public bool IsCircle, Listens;
-        // Whether X0..Y1 are worked out yet: only listeners' cells are, the others' when near one.
+        // Whether X0..Y1 are worked out yet: all of them for the grid, few without it.
         public bool HasCells;
 
         public readonly WorldShape Shape => new(IsCircle, new(Cx, Cy), new(Hx, Hy), Angle);
@@ -94,7 +94,6 @@ internal sealed class ContactSystem
             g.Stamp = -1;
             Place(ref g, o, t);
             g.HasCells = false;
-            if (listens) PutInCells(ref g);
         }
         if (!anyListener) _count = 0;
         if (_count < _filled)
@@ -139,7 +138,7 @@ internal sealed class ContactSystem
 
     // The cells the area's bounds cover. A huge area would fill the grid; it goes into one cell
     // and is tested against all.
-    private static void PutInCells(ref Geo g)
+    internal static void PutInCells(ref Geo g)
     {
         (g.X0, g.Y0, g.X1, g.Y1) = (Cell(g.MinX), Cell(g.MinY), Cell(g.MaxX), Cell(g.MaxY));
         if ((long)(g.X1 - g.X0 + 1) * (g.Y1 - g.Y0 + 1) > 64) { g.X0 = g.X1 = int.MinValue; g.Y0 = g.Y1 = 0; }
@@ -208,18 +207,30 @@ internal sealed class ContactSystem
         {
             ref var a = ref _geo[i];
             if (!a.Listens) continue;
-            var hugeA = a.X0 == int.MinValue;
             for (var j = 0; j < _count; j++)
             {
                 ref var b = ref _geo[j];
-                // Test turns away the pairs apart anyway; most areas are, so their cells are
-                // worked out only when near.
-                if (Apart(ref a, ref b)) continue;
-                if (!b.HasCells) PutInCells(ref b);
-                if (!hugeA && b.X0 != int.MinValue && (a.X0 > b.X1 || b.X0 > a.X1 || a.Y0 > b.Y1 || b.Y0 > a.Y1)) continue;
+                // Test turns away the pairs apart anyway; most areas are.
+                if (Apart(ref a, ref b) || !ShareCell(ref a, ref b)) continue;
                 Test(i, j);
             }
         }
+    }
+
+    /// <summary>
+    /// Whether the grid would meet the two areas in a cell: they share one or either is huge.
+    /// Bounds that overlap always share a cell (an area's cells grow with its bounds), so the
+    /// cells are worked out only for bounds that do not.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static bool ShareCell(ref Geo a, ref Geo b) =>
+        (a.MinX <= b.MaxX && b.MinX <= a.MaxX && a.MinY <= b.MaxY && b.MinY <= a.MaxY) || ShareCellByCells(ref a, ref b);
+
+    internal static bool ShareCellByCells(ref Geo a, ref Geo b)
+    {
+        if (!a.HasCells) PutInCells(ref a);
+        if (!b.HasCells) PutInCells(ref b);
+        return a.X0 == int.MinValue || b.X0 == int.MinValue || !(a.X0 > b.X1 || b.X0 > a.X1 || a.Y0 > b.Y1 || b.Y0 > a.Y1);
     }
 
     private void FindPairsInGrid()

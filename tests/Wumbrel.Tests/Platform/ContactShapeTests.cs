@@ -108,4 +108,37 @@ public class ContactShapeTests
         Assert.Equal(touches, listener!.Trigger!.World(listener).Overlaps(other!.Trigger!.World(other)));
         Assert.Equal(touches ? ["enter " + other.Name] : [], probe!.Heard);
     }
+
+    // Bounds as min x, min y, max x, max y; the cells are half a unit.
+    [Theory]
+    [InlineData("overlapping in one cell", 0.1f, 0.1f, 0.3f, 0.3f, 0.2f, 0.2f, 0.4f, 0.4f)]
+    [InlineData("overlapping across a cell edge", 0.4f, 0.1f, 0.6f, 0.3f, 0.55f, 0.1f, 0.7f, 0.3f)]
+    [InlineData("touching on a cell edge", 0.3f, 0.1f, 0.5f, 0.3f, 0.5f, 0.1f, 0.7f, 0.3f)]
+    [InlineData("a hair apart in one cell", 0.1f, 0.1f, 0.3f, 0.3f, 0.3004f, 0.1f, 0.4f, 0.3f)]
+    [InlineData("a hair apart across a cell edge", 0.2f, 0.1f, 0.4999f, 0.3f, 0.5f, 0.1f, 0.7f, 0.3f)]
+    [InlineData("a hair apart in y across a cell edge", 0.1f, -0.3f, 0.3f, -0.5001f, 0.1f, -0.5f, 0.3f, -0.2f)]
+    [InlineData("huge and far", -20f, -20f, 20f, 20f, 40f, 40f, 40.2f, 40.2f)]
+    [InlineData("huge, a hair off", -20f, -20f, 20f, 20f, 20.0005f, 0f, 20.2f, 0.2f)]
+    [InlineData("not a number", float.NaN, 0f, float.NaN, 0.2f, 0.1f, 0f, 0.3f, 0.2f)]
+    [InlineData("infinite, a hair apart", float.NegativeInfinity, 0f, 0.4999f, 0.2f, 0.5f, 0f, float.PositiveInfinity, 0.2f)]
+    // The grid's edge holds everything beyond it in its last cells.
+    [InlineData("apart beyond the grid's reach", 3e6f, 0f, 3e6f, 0.2f, 2e6f, 0f, 2.5e6f, 0.2f)]
+    public void Bounds_near_a_listener_meet_it_exactly_where_the_grid_would(string how, float ax0, float ay0, float ax1, float ay1, float bx0, float by0, float bx1, float by1)
+    {
+        static ContactSystem.Geo Bounds(float x0, float y0, float x1, float y1) => new() { MinX = x0, MinY = y0, MaxX = x1, MaxY = y1 };
+        // The grid's own rule: both areas' cells worked out, then a cell in common or a huge side.
+        static bool InGrid(ContactSystem.Geo a, ContactSystem.Geo b)
+        {
+            ContactSystem.PutInCells(ref a);
+            ContactSystem.PutInCells(ref b);
+            return a.X0 == int.MinValue || b.X0 == int.MinValue || (a.X0 <= b.X1 && b.X0 <= a.X1 && a.Y0 <= b.Y1 && b.Y0 <= a.Y1);
+        }
+        var (a, b) = (Bounds(ax0, ay0, ax1, ay1), Bounds(bx0, by0, bx1, by1));
+        var expected = InGrid(a, b);
+        var (a1, b1, a2, b2) = (a, b, a, b);
+        Assert.Equal(expected, ContactSystem.ShareCell(ref a1, ref b1));
+        Assert.Equal(expected, ContactSystem.ShareCell(ref b2, ref a2));
+        // The fixtures sit on both sides of the rule.
+        Assert.Equal(how is not ("a hair apart across a cell edge" or "a hair apart in y across a cell edge"), expected);
+    }
 }
