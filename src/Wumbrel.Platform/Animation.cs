@@ -333,19 +333,25 @@ public sealed class Animator
     }
 
     /// <summary>The animation phase of a frame: enter callbacks, frame advance, events, clip ends.</summary>
-    internal void Tick(double dt)
+    /// <returns>
+    /// Whether the tick entered a state or reached a frame, after which the animator may rest;
+    /// a tick that only moved the time on cannot have brought it to rest.
+    /// </returns>
+    internal bool Tick(double dt)
     {
-        if (_current == null || _owner.IsPaused) return;
-        if (_pendingEnter) RunEnterCalls();
-        if (_owner.IsDestroyed || Finished) return;
+        if (_current == null || _owner.IsPaused) return false;
+        var moved = _pendingEnter;
+        if (moved) RunEnterCalls();
+        if (_owner.IsDestroyed || Finished) return true;
         var speed = Speed * _current.Speed;
-        if (speed <= 0) return;
+        if (speed <= 0) return moved;
         _time += dt * speed;
         var clip = _current.Clip;
         // Most ticks reach no new frame: floor(t) > frame only when t >= frame + 1 (a time
         // that is not a number fails the test and takes the full reckoning, as before).
-        if (_time * clip.Fps + 1e-9 < _frame + 1) return;
+        if (_time * clip.Fps + 1e-9 < _frame + 1) return moved;
         Advance(clip);
+        return true;
     }
 
     private void RunEnterCalls()

@@ -304,8 +304,7 @@ public sealed class Scene
         {
             if (o.Animator is { } a && !o.IsDestroyed && o.ActiveInHierarchy)
             {
-                a.Tick(dt);
-                if (a.Resting) WithAnimator.SawHidden = true;
+                if (a.Tick(dt) && a.Resting) WithAnimator.SawHidden = true;
             }
             else WithAnimator.SawHidden = true;
         }

@@ -152,6 +152,40 @@ public class AnimationTests
         Assert.Equal(1, still.Animator!.Frame);
     }
 
+    // The phase lets an animator go at the end of the frame whose tick brought it to rest: a
+    // tick that only moves the time on is not looked at again, so the ticks that end a clip
+    // or reach a still must be.
+    [Theory]
+    [InlineData("a clip that plays out")]
+    [InlineData("a still entered from a clip")]
+    public void An_animator_leaves_the_phase_at_the_end_of_the_frame_it_comes_to_rest(string how)
+    {
+        SceneObject? obj = null;
+        var host = TestGame.With(s =>
+        {
+            obj = s.Create("resting");
+            var def = new AnimatorDef { KeepSprite = how.Contains("still") };
+            def.AddState(0, "play", Clip("play", 3, 20, loop: false)).Then(how.Contains("still") ? "still" : null!);
+            def.Add("still", Clip("still", 1, 4, true));
+            obj.AddAnimator(def);
+        });
+        var phase = obj!.Scene.WithAnimator;
+        bool InPhase() => Enumerable.Range(0, phase.Count).Any(i => phase[i] == obj);
+        var restedAt = -1L;
+        var leftAt = -1L;
+        for (var f = 0; f < 40 && leftAt < 0; f++)
+        {
+            host.Step();
+            var a = obj.Animator!;
+            if (restedAt < 0 && !a.Resting) continue;
+            if (restedAt < 0) restedAt = host.Frame;
+            if (!InPhase()) leftAt = host.Frame;
+        }
+        Assert.True(restedAt > 0);
+        Assert.Equal(restedAt, leftAt);
+        Assert.Equal(how.Contains("still") ? "still" : "play", obj.Animator!.CurrentName);
+    }
+
     // Each animator keeps its parameters as a few name and value pairs: a copy gets its own,
     // with every name set so far (defaults or not), and a name never set reads 0.
     [Fact]
