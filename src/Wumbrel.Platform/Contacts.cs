@@ -25,6 +25,7 @@ internal sealed class ContactSystem
         public float Cx, Cy, Hx, Hy, Angle;
         public float MinX, MinY, MaxX, MaxY;
         public int X0, Y0, X1, Y1;
+        // The listener the grid last met this area for, so that a pair in several cells is met once.
         public int Stamp;
         public bool IsCircle, Listens;
         // Whether X0..Y1 are worked out yet: all of them for the grid, few without it.
@@ -91,7 +92,6 @@ internal sealed class ContactSystem
             if (listens) _listeners++;
             ref var g = ref _geo[_count++];
             g.Listens = listens;
-            g.Stamp = -1;
             Place(ref g, o, t);
             g.HasCells = false;
         }
@@ -193,7 +193,11 @@ internal sealed class ContactSystem
             return;
         }
         for (var i = 0; i < _count; i++)
-            if (!_geo[i].HasCells) PutInCells(ref _geo[i]);
+        {
+            ref var g = ref _geo[i];
+            g.Stamp = -1;
+            if (!g.HasCells) PutInCells(ref g);
+        }
         FindPairsInGrid();
     }
 
@@ -210,9 +214,9 @@ internal sealed class ContactSystem
             for (var j = 0; j < _count; j++)
             {
                 ref var b = ref _geo[j];
-                // Test turns away the pairs apart anyway; most areas are.
-                if (Apart(ref a, ref b) || !ShareCell(ref a, ref b)) continue;
-                Test(i, j);
+                // Each pair once, as Test takes them; most areas are apart.
+                if (Apart(ref a, ref b) || j == i || (b.Listens && j < i) || !ShareCell(ref a, ref b)) continue;
+                Meet(i, j);
             }
         }
     }
@@ -282,8 +286,13 @@ internal sealed class ContactSystem
         if (b.Stamp == i) return;
         b.Stamp = i;
         if (b.Listens && j < i) return;
-        ref var a = ref _geo[i];
-        if (Apart(ref a, ref b) || !Overlaps(ref a, ref b)) return;
+        if (!Apart(ref _geo[i], ref b)) Meet(i, j);
+    }
+
+    // The exact test of a pair near enough, and what it means for the pair's contact.
+    private void Meet(int i, int j)
+    {
+        if (!Overlaps(ref _geo[i], ref _geo[j])) return;
         var oa = _objs[i]!;
         var ob = _objs[j]!;
         var (first, second) = oa.Seq < ob.Seq ? (oa.Seq, ob.Seq) : (ob.Seq, oa.Seq);
