@@ -103,6 +103,16 @@ public abstract class Behaviour
     /// routine of this behaviour taking its turn now goes to the back of the schedule, as a
     /// new one would, so the frame's routines keep their order. Outside its turn it does nothing.
     /// </summary>
+    /// <summary>
+    /// Starts a routine that calls <see cref="Repeat"/> every <paramref name="seconds"/>, the
+    /// first time one wait after it starts, for as long as Repeat returns true: the turns of a
+    /// loop that waits and then steps, without an iterator's two interface calls every turn.
+    /// </summary>
+    protected Routine StartRepeating(double seconds) => Host.Routines.StartRepeating(this, seconds);
+
+    /// <summary>One step of the routine <see cref="StartRepeating"/> started; false ends it.</summary>
+    protected internal virtual bool Repeat() => false;
+
     protected void MoveRoutineToBack() => Host.Routines.MoveCurrentToBack(this);
 
     /// <summary>The active scene object of that name, or null.</summary>

@@ -33,8 +33,18 @@ public sealed class Routine
         Body = body;
     }
 
+    internal Routine(Behaviour owner, double every)
+    {
+        Owner = owner;
+        Every = every;
+    }
+
     public Behaviour Owner { get; }
-    internal IEnumerator Body { get; }
+    // Null for a repeating routine, which calls its owner's Repeat every so often instead.
+    internal IEnumerator? Body { get; }
+    internal double Every { get; }
+    // A repeating routine's first turn only starts its wait, like an iterator's first step.
+    internal bool Begun;
     // What it waits for instead of a time: another routine, or a condition (Func<bool>).
     internal object? Waiting;
     public bool IsDone { get; private set; }
@@ -93,9 +103,13 @@ public sealed class RoutineRunner
         }
     }
 
-    internal Routine Start(Behaviour owner, IEnumerator body)
+    internal Routine Start(Behaviour owner, IEnumerator body) => Schedule(new Routine(owner, body));
+
+    internal Routine StartRepeating(Behaviour owner, double every) => Schedule(new Routine(owner, every));
+
+    private Routine Schedule(Routine r)
     {
-        var r = new Routine(owner, body);
+        var owner = r.Owner;
         if (owner.Owner.IsDestroyed) r.Stop();
         else
         {
@@ -274,13 +288,20 @@ public sealed class RoutineRunner
         }
     }
 
+    private static bool Repeat(Routine r)
+    {
+        if (r.Begun) return r.Owner.Repeat();
+        r.Begun = true;
+        return true;
+    }
+
     private void Advance(Routine r, int s, double now, int i, int k)
     {
         r.Waiting = null;
         bool more;
         try
         {
-            more = r.Body.MoveNext();
+            more = r.Body is { } body ? body.MoveNext() : Repeat(r);
         }
         catch (Exception e)
         {
@@ -296,6 +317,11 @@ public sealed class RoutineRunner
             throw;
         }
         if (!more || r.IsDone) { r.Stop(); return; }
+        if (r.Body == null)
+        {
+            _due[s] = now + r.Every;
+            return;
+        }
         switch (r.Body.Current)
         {
             case null:

@@ -46,7 +46,7 @@ public sealed class enemyscript : BattleActor
     public void gowalk()
     {
         nextcell();
-        mewait = StartRoutine(metimer());
+        mewait = StartRepeating(0.01);
     }
 
     private void nextcell()
@@ -70,16 +70,12 @@ public sealed class enemyscript : BattleActor
         Owner.Position = new Vector3(p.X + dx, p.Y + dy, p.Z);
     }
 
-    /// <summary>The walk routine: one step every 0.01 s for as long as the steps ask for more.</summary>
-    public IEnumerator metimer()
+    /// <summary>The walk routine's step, every 0.01 s for as long as the steps ask for more.</summary>
+    protected override bool Repeat()
     {
-        do
-        {
-            yield return Wait.Seconds(0.01);
-            onemore = false;
-            step();
-        }
-        while (onemore);
+        onemore = false;
+        step();
+        return onemore;
     }
 
     private void step()

@@ -46,17 +46,14 @@ public sealed class missilescript : Behaviour
     // Holds the animation too, so strikes, beams and drops whose flight never runs freeze as well.
     public override bool Paused => paused;
 
-    public void gonow() => cinematicwait = StartRoutine(cinematictimer());
+    public void gonow() => cinematicwait = StartRepeating(0.01);
 
-    /// <summary>The flight: a step every 0.01 s until it has lasted its time.</summary>
-    public IEnumerator cinematictimer()
+    /// <summary>The flight's step, every 0.01 s until it has lasted its time.</summary>
+    protected override bool Repeat()
     {
-        while (true)
-        {
-            yield return Wait.Seconds(0.01);
-            if (!fly()) yield break;
-            MoveRoutineToBack();
-        }
+        if (!fly()) return false;
+        MoveRoutineToBack();
+        return true;
     }
 
     // One step of flight; false once it has ended.

@@ -56,22 +56,19 @@ public sealed class monsterscript : BattleActor
         sampex = p.X + w * range;
         dariy = p.Y - w * range;
         sampey = p.Y + w * range;
-        attackwait = StartRoutine(attacktimer());
+        attackwait = StartRepeating(0.01);
     }
 
-    /// <summary>The cool-down: a step every 0.01 s for as long as the monster stands.</summary>
-    public IEnumerator attacktimer()
+    /// <summary>The cool-down's step, every 0.01 s for as long as the monster stands.</summary>
+    protected override bool Repeat()
     {
-        while (true)
+        if (game is { pausegame: false } && phase == "idle" && !sick)
         {
-            yield return Wait.Seconds(0.01);
-            if (game is { pausegame: false } && phase == "idle" && !sick)
-            {
-                aspd -= 0.01f;
-                if (aspd <= 0) caritarget(true);
-            }
-            MoveRoutineToBack();
+            aspd -= 0.01f;
+            if (aspd <= 0) caritarget(true);
         }
+        MoveRoutineToBack();
+        return true;
     }
 
     /// <summary>
