@@ -296,12 +296,13 @@ internal sealed class ContactSystem
         var oa = _objs[i]!;
         var ob = _objs[j]!;
         var (first, second) = oa.Seq < ob.Seq ? (oa.Seq, ob.Seq) : (ob.Seq, oa.Seq);
-        if (!_touching.Contains(first, second))
+        var hash = PairSet.Hash(first, second);
+        if (!_touching.Contains(first, second, hash))
         {
             if (oa.IsPaused || ob.IsPaused) return;
             _begins.Add(i < j ? (i, j) : (j, i));
         }
-        _now.Add(first, second);
+        _now.Add(first, second, hash);
     }
 
     /// <summary>
@@ -326,16 +327,23 @@ internal sealed class ContactSystem
             }
         }
 
-        public bool Contains(long first, long second)
+        // Worked out once for both frames' sets: nearly every pair that touches is looked for in
+        // the one and put into the other.
+        public static ulong Hash(long first, long second) =>
+            (ulong)(first * unchecked((long)0x9E3779B97F4A7C15) ^ second * 0x632BE59BD9B4E019);
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public bool Contains(long first, long second, ulong hash)
         {
-            var i = Slot(first, second);
+            var i = Slot(first, second, hash);
             return _frame[i] == _now;
         }
 
-        public void Add(long first, long second)
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public void Add(long first, long second, ulong hash)
         {
             if (2 * (_used + 1) > _first.Length) Grow();
-            var i = Slot(first, second);
+            var i = Slot(first, second, hash);
             if (_frame[i] == _now) return;
             _frame[i] = _now;
             _first[i] = first;
@@ -344,11 +352,11 @@ internal sealed class ContactSystem
         }
 
         // The pair's slot, or the free one where it would go.
-        private int Slot(long first, long second)
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        private int Slot(long first, long second, ulong hash)
         {
             var mask = _first.Length - 1;
-            var h = (ulong)(first * unchecked((long)0x9E3779B97F4A7C15) ^ second * 0x632BE59BD9B4E019);
-            var i = (int)(h >> 40) & mask;
+            var i = (int)(hash >> 40) & mask;
             while (_frame[i] == _now && (_first[i] != first || _second[i] != second)) i = (i + 1) & mask;
             return i;
         }
@@ -362,7 +370,7 @@ internal sealed class ContactSystem
             _now = 1;
             _used = 0;
             for (var k = 0; k < first.Length; k++)
-                if (frame[k] == now) Add(first[k], second[k]);
+                if (frame[k] == now) Add(first[k], second[k], Hash(first[k], second[k]));
         }
     }
 
