@@ -99,11 +99,6 @@ public abstract class Behaviour
     public void StopAllRoutines() => Host.Routines.StopAllOf(this);
 
     /// <summary>
-    /// For a looping routine, where a routine of one step would have started the next: the
-    /// routine of this behaviour taking its turn now goes to the back of the schedule, as a
-    /// new one would, so the frame's routines keep their order. Outside its turn it does nothing.
-    /// </summary>
-    /// <summary>
     /// Starts a routine that calls <see cref="Repeat"/> every <paramref name="seconds"/>, the
     /// first time one wait after it starts, for as long as Repeat returns true: the turns of a
     /// loop that waits and then steps, without an iterator's two interface calls every turn.
@@ -113,6 +108,11 @@ public abstract class Behaviour
     /// <summary>One step of the routine <see cref="StartRepeating"/> started; false ends it.</summary>
     protected internal virtual bool Repeat() => false;
 
+    /// <summary>
+    /// For a looping routine, where a routine of one step would have started the next: the
+    /// routine of this behaviour taking its turn now goes to the back of the schedule, as a
+    /// new one would, so the frame's routines keep their order. Outside its turn it does nothing.
+    /// </summary>
     protected void MoveRoutineToBack() => Host.Routines.MoveCurrentToBack(this);
 
     /// <summary>The active scene object of that name, or null.</summary>

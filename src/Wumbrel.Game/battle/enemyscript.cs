@@ -70,8 +70,10 @@ public sealed class enemyscript : BattleActor
         Owner.Position = new Vector3(p.X + dx, p.Y + dy, p.Z);
     }
 
-    /// <summary>The walk routine's step, every 0.01 s for as long as the steps ask for more.</summary>
-    protected override bool Repeat()
+    protected override bool Repeat() => metimer();
+
+    /// <summary>One run of the walk routine (every 0.01 s): a step; true while the steps ask for more.</summary>
+    public bool metimer()
     {
         onemore = false;
         step();

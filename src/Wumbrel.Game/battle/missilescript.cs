@@ -48,8 +48,10 @@ public sealed class missilescript : Behaviour
 
     public void gonow() => cinematicwait = StartRepeating(0.01);
 
-    /// <summary>The flight's step, every 0.01 s until it has lasted its time.</summary>
-    protected override bool Repeat()
+    protected override bool Repeat() => cinematictimer();
+
+    /// <summary>One run of the flight routine (every 0.01 s): a step; false once it has lasted its time.</summary>
+    public bool cinematictimer()
     {
         if (!fly()) return false;
         MoveRoutineToBack();

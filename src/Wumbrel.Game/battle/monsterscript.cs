@@ -59,8 +59,10 @@ public sealed class monsterscript : BattleActor
         attackwait = StartRepeating(0.01);
     }
 
-    /// <summary>The cool-down's step, every 0.01 s for as long as the monster stands.</summary>
-    protected override bool Repeat()
+    protected override bool Repeat() => attacktimer();
+
+    /// <summary>One run of the attack routine (every 0.01 s): a cool-down step, for as long as the monster stands.</summary>
+    public bool attacktimer()
     {
         if (game is { pausegame: false } && phase == "idle" && !sick)
         {

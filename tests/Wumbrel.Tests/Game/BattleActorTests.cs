@@ -447,6 +447,40 @@ public class BattleActorTests
         Assert.Equal(species == 2 ? 1 : 0, f.Live("fxareaslowdamage").Count);
     }
 
+    // The walk, the cool-down and the flight are the routines the design names; one run of
+    // each is one step, whether the frame loop or a caller runs it.
+    [Fact]
+    public void One_run_of_the_walk_cool_down_and_flight_routines_is_one_step()
+    {
+        var f = new ForestFixture();
+        var g = f.Game;
+        var e = f.Spawn(EnemyKind.Blob, 4, 0);
+        f.Ready();
+        var before = e.Owner.Position;
+        f.Host.Step();
+        var byFrame = e.Owner.Position - before;
+        Assert.NotEqual(0f, byFrame.Length());
+        before = e.Owner.Position;
+        Assert.True(e.metimer());
+        Assert.Equal(byFrame.X, (e.Owner.Position - before).X, 5);
+        Assert.Equal(byFrame.Y, (e.Owner.Position - before).Y, 5);
+
+        var m = f.Place(Species.Rabbid, 0, 1, 1);
+        f.Host.Steps(2);
+        m.aspd = 0.5f;
+        Assert.True(m.attacktimer());
+        Assert.Equal(0.49f, m.aspd, 5);
+
+        var s = f.Cell(3, 5);
+        // A straight shot, as the projectile table's first row.
+        g.createmissile(s, s + new Vector3(2, 0, 0), 1, 10, -1);
+        var shot = f.Live("fxmonster2attack").Single().GetBehaviour<missilescript>()!;
+        f.Host.Step();
+        var at = shot.Owner.Position;
+        Assert.True(shot.cinematictimer());
+        Assert.True(shot.Owner.Position.X > at.X, "the shot did not fly");
+    }
+
     [Theory]
     [InlineData(0.3f, 0.5f, 0.015f, 0.025f, 20f)]
     [InlineData(-0.5f, 0.3f, -0.025f, 0.015f, 20f)]
